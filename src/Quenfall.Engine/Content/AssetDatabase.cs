@@ -1,0 +1,80 @@
+using System.Reflection;
+
+namespace Quenfall.Engine;
+
+/// <summary>Reads one kind of content file into an asset.</summary>
+public interface IAssetImporter
+{
+    /// <summary>File endings this importer reads, with the dot: ".svg".</summary>
+    IReadOnlyList<string> Extensions { get; }
+
+    /// <summary>Reads the file at <paramref name="fullPath"/>; a failure throws <see cref="ContentException"/>.</summary>
+    object Import(string fullPath, string contentPath, AssetDatabase assets);
+}
+
+/// <summary>Content assets by their path under the content folder ("art/demo/ball.svg"), loaded once.</summary>
+public sealed class AssetDatabase
+{
+    static readonly List<Type> ImporterTypes = typeof(AssetDatabase).Assembly.GetTypes()
+        .Where(t => typeof(IAssetImporter).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract).ToList();
+
+    readonly Dictionary<string, IAssetImporter> _byExtension = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+
+    public AssetDatabase(string contentRoot, string cacheDir)
+    {
+        ContentRoot = contentRoot;
+        CacheDir = cacheDir;
+        foreach (var t in ImporterTypes) AddImporter((IAssetImporter)Activator.CreateInstance(t, true));
+    }
+
+    public string ContentRoot { get; }
+
+    /// <summary>Where importers keep what they can rebuild (rasterised art, rendered sounds).</summary>
+    public string CacheDir { get; }
+
+    public void AddImporter(IAssetImporter importer)
+    {
+        foreach (var e in importer.Extensions) _byExtension[e] = importer;
+    }
+
+    public string FullPath(string contentPath) => Path.Combine(ContentRoot, contentPath.Replace('/', Path.DirectorySeparatorChar));
+
+    public bool Exists(string contentPath) => File.Exists(FullPath(contentPath));
+
+    public bool CanImport(string contentPath) => _byExtension.ContainsKey(Path.GetExtension(contentPath));
+
+    /// <summary>Loads (once) the asset at a content path, or throws <see cref="ContentException"/>.</summary>
+    public T Load<T>(string contentPath) where T : class
+    {
+        var asset = Load(contentPath);
+        return asset as T ?? throw new ContentException(contentPath, 0, $"is a {asset.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    public object Load(string contentPath)
+    {
+        contentPath = Normalise(contentPath);
+        if (_loaded.TryGetValue(contentPath, out var cached)) return cached;
+        if (!_byExtension.TryGetValue(Path.GetExtension(contentPath), out var importer))
+            throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
+                NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));
+        var asset = importer.Import(FullPath(contentPath), contentPath, this);
+        _loaded[contentPath] = asset;
+        return asset;
+    }
+
+    /// <summary>Registers an asset made in code under a content path, as tests do.</summary>
+    public void Add(string contentPath, object asset) => _loaded[Normalise(contentPath)] = asset;
+
+    /// <summary>The nearest existing content path with the same ending, for error messages.</summary>
+    public string NearestPath(string contentPath)
+    {
+        if (!Directory.Exists(ContentRoot)) return null;
+        var ext = Path.GetExtension(contentPath);
+        var all = Directory.EnumerateFiles(ContentRoot, "*" + ext, SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(ContentRoot, f).Replace(Path.DirectorySeparatorChar, '/'));
+        return NearestName.Find(contentPath, all);
+    }
+
+    static string Normalise(string p) => p.Replace('\\', '/').TrimStart('/');
+}

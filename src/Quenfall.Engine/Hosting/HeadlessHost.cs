@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Quenfall.Engine;
+
+/// <summary>Runs the real engine with a manual clock, no window and no sound card: for tests and scripted runs.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    readonly string _tempRoot;
+
+    /// <param name="contentRoot">The content folder; null for fixture scenes built in code only.</param>
+    /// <param name="paths">The user's folders; null puts them all in a new temporary folder, removed on dispose.</param>
+    public HeadlessHost(string contentRoot = null, PlatformPaths paths = null, int width = 1920, int height = 1080,
+        SystemLanguage language = SystemLanguage.English, bool echoLog = false)
+    {
+        contentRoot ??= Path.Combine(Path.GetTempPath(), "quenfall-empty-content");
+        if (paths == null)
+        {
+            _tempRoot = Path.Combine(Path.GetTempPath(), "quenfall-test-" + Guid.NewGuid().ToString("N"));
+            paths = PlatformPaths.UnderRoot(_tempRoot, contentRoot);
+        }
+        Runtime = new EngineRuntime(new EngineOptions
+        {
+            ContentRoot = contentRoot,
+            Paths = paths,
+            Language = language,
+            EchoLog = echoLog,
+        });
+        Runtime.Screen.Report(width, height, false);
+        Scenes = new CodeSceneProvider();
+        Runtime.Scenes.AddProvider(Scenes);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Fixture scenes built in code, by name.</summary>
+    public CodeSceneProvider Scenes { get; }
+
+    public double FrameSeconds { get; set; } = DefaultFrameSeconds;
+
+    /// <summary>Called after every frame, as a window would draw it.</summary>
+    public Action AfterFrame { get; set; }
+
+    public void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Runtime.Frame(FrameSeconds);
+            AfterFrame?.Invoke();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Seconds(double seconds)
+    {
+        double end = Runtime.Time.UnscaledTime + seconds - 1e-9;
+        while (Runtime.Time.UnscaledTime < end) Frames();
+    }
+
+    /// <summary>Adds a code-built scene to the build list and returns its index.</summary>
+    public int AddScene(string name, Action<Scene> build)
+    {
+        Scenes.Add(name, build);
+        if (!Runtime.Scenes.BuildList.Contains(name)) Runtime.Scenes.BuildList.Add(name);
+        return Runtime.Scenes.BuildList.IndexOf(name);
+    }
+
+    public void LoadScene(string name)
+    {
+        if (!Runtime.Scenes.LoadImmediately(name))
+            throw new InvalidOperationException(Runtime.Scenes.LastLoadError ?? $"Scene '{name}' did not load.");
+    }
+
+    /// <summary>Moves the pointer to a screen point (pixels, y from the bottom).</summary>
+    public void PointerTo(Vector2 screen) => Runtime.Input.SetMousePosition(screen);
+
+    public void PointerDown() => Runtime.Input.SetMouseButton(0, true);
+
+    public void PointerUp() => Runtime.Input.SetMouseButton(0, false);
+
+    /// <summary>Moves, presses for one frame and releases at a screen point.</summary>
+    public void ClickScreen(Vector2 screen)
+    {
+        PointerTo(screen);
+        Frames();
+        PointerDown();
+        Frames();
+        PointerUp();
+        Frames();
+    }
+
+    /// <summary>Clicks a world point as seen by the main camera.</summary>
+    public void ClickWorld(Vector2 world)
+    {
+        var cam = Camera.main ?? throw new InvalidOperationException("There is no main camera to click through.");
+        var s = cam.WorldToScreenPoint(new Vector3(world, 0));
+        ClickScreen(new Vector2(s.X, s.Y));
+    }
+
+    /// <summary>Holds a key for one frame.</summary>
+    public void Key(KeyCode key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Frames();
+        Runtime.Input.SetKey(key, false);
+        Frames();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_tempRoot != null)
+            try { Directory.Delete(_tempRoot, true); }
+            catch (IOException) { }
+    }
+}
