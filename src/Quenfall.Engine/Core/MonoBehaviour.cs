@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Quenfall.Engine;
 
 /// <summary>The base of scripted components: lifecycle calls, per-frame updates and timed routines.</summary>
-public abstract class MonoBehaviour : Behaviour
+public abstract partial class MonoBehaviour : Behaviour
 {
     internal readonly LifecycleMask _mask;
     internal int _updateSlot = -1, _lateSlot = -1, _fixedSlot = -1;
