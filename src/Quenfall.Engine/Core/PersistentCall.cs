@@ -1,0 +1,94 @@
+using System.Reflection;
+
+namespace Quenfall.Engine;
+
+/// <summary>How a persistent call gets its argument.</summary>
+public enum PersistentArgument { Void, Bool, Int, Float, String, Object, Dynamic }
+
+/// <summary>A call stored in scene data: a method of a target object or component, with a fixed
+/// argument or the argument the event passes.</summary>
+[Serializable]
+public sealed class PersistentCall
+{
+    /// <summary>The object whose method is called: a component, or a game object.</summary>
+    public EngineObject target;
+    public string methodName;
+    public PersistentArgument mode;
+    public bool boolArgument;
+    public int intArgument;
+    public float floatArgument;
+    public string stringArgument;
+    public EngineObject objectArgument;
+
+    MethodInfo _method;
+    EngineObject _resolvedFor;
+    readonly object[] _args = new object[1];
+
+    /// <summary>Finds the method this call names on its target; null when there is none.</summary>
+    public MethodInfo Resolve(Type dynamicArgument)
+    {
+        if (target == null || string.IsNullOrEmpty(methodName)) return null;
+        if (_method != null && ReferenceEquals(_resolvedFor, target)) return _method;
+        _method = FindMethod(target.GetType(), methodName, ParameterType(dynamicArgument));
+        _resolvedFor = target;
+        return _method;
+    }
+
+    Type ParameterType(Type dynamicArgument) => mode switch
+    {
+        PersistentArgument.Void => null,
+        PersistentArgument.Bool => typeof(bool),
+        PersistentArgument.Int => typeof(int),
+        PersistentArgument.Float => typeof(float),
+        PersistentArgument.String => typeof(string),
+        PersistentArgument.Object => objectArgument?.GetType() ?? typeof(EngineObject),
+        _ => dynamicArgument,
+    };
+
+    /// <summary>The public instance method with this name taking no argument or one of the given type.</summary>
+    public static MethodInfo FindMethod(Type type, string name, Type parameter)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != name) continue;
+            var ps = m.GetParameters();
+            if (parameter == null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(parameter)) return m;
+        }
+        return null;
+    }
+
+    internal void Invoke(object dynamicValue, Type dynamicType)
+    {
+        // A call whose target was destroyed is skipped, as a listener of a removed object would be.
+        if (target == null) return;
+        var m = Resolve(dynamicType);
+        if (m == null)
+        {
+            Debug.LogWarning($"Method '{methodName}' was not found on {target.GetType().Name} '{target.name}'.");
+            return;
+        }
+        object arg = mode switch
+        {
+            PersistentArgument.Bool => boolArgument,
+            PersistentArgument.Int => intArgument,
+            PersistentArgument.Float => floatArgument,
+            PersistentArgument.String => stringArgument ?? "",
+            PersistentArgument.Object => objectArgument,
+            PersistentArgument.Dynamic => dynamicValue,
+            _ => null,
+        };
+        try
+        {
+            if (mode == PersistentArgument.Void) m.Invoke(target, null);
+            else
+            {
+                _args[0] = arg;
+                m.Invoke(target, _args);
+            }
+        }
+        catch (TargetInvocationException e)
+        {
+            Debug.LogException(e.InnerException ?? e, target);
+        }
+    }
+}
