@@ -65,6 +65,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunStarts();
             RunFixedSteps();
             Input.Latch();
+            Ui.RefreshCanvases();
             Pointer.Process();
             Behaviours.RunStarts();
             Behaviours.RunUpdates();
@@ -108,6 +109,7 @@ public sealed class EngineRuntime : IDisposable
     {
         list.Reset(Screen.Width, Screen.Height);
         Rendering.BuildFrame(list);
+        Ui.Draw(list);
     }
 
     public void Dispose()

@@ -19,11 +19,14 @@ public sealed class InputState
     readonly List<Touch> _touches = new();
     Vector2 _rawMouse;
     float _rawWheel;
+    string _rawComposition = "";
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float MouseWheel { get; private set; }
     public string InputString { get; private set; } = "";
+    /// <summary>The input method's uncommitted text this frame.</summary>
+    public string CompositionString { get; private set; } = "";
     public IReadOnlyList<Touch> Touches => _touches;
     public bool MousePresent { get; set; } = true;
 
@@ -41,6 +44,9 @@ public sealed class InputState
     }
     public void AddText(string text) => _rawText.Append(text);
     public void AddText(char c) => _rawText.Append(c);
+
+    /// <summary>Reports the text an input method is composing (not yet committed); empty when none.</summary>
+    public void SetComposition(string text) => _rawComposition = text ?? "";
 
     /// <summary>Reports the fingers currently down; fingers missing from the list have lifted.</summary>
     public void SetTouches(IReadOnlyList<(int id, Vector2 position)> fingers)
@@ -63,6 +69,7 @@ public sealed class InputState
         _rawWheel = 0;
         InputString = _rawText.Length == 0 ? "" : _rawText.ToString();
         _rawText.Clear();
+        CompositionString = _rawComposition;
         LatchTouches();
     }
 
@@ -136,6 +143,7 @@ public static class Input
     public static Vector2 mouseScrollDelta => new(0, S.MouseWheel);
     public static bool mousePresent => S.MousePresent;
     public static string inputString => S.InputString;
+    public static string compositionString => S.CompositionString;
     public static int touchCount => S.Touches.Count;
     public static bool touchSupported => true;
     public static bool multiTouchEnabled { get; set; } = true;

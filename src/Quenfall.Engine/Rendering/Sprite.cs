@@ -30,6 +30,9 @@ public sealed class Sprite : EngineObject
 
     public float pixelsPerUnit { get; }
 
+    /// <summary>Sliced drawing: the fixed edges in texture pixels (left, bottom, right, top).</summary>
+    public Vector4 border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

@@ -41,6 +41,44 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The lower left corner relative to the lower left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => _anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            var d = value - offsetMin;
+            _sizeDelta -= d;
+            _anchoredPosition += d * (Vector2.One - _pivot);
+            Relayout();
+        }
+    }
+
+    /// <summary>The upper right corner relative to the upper right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            var d = value - offsetMax;
+            _sizeDelta += d;
+            _anchoredPosition += d * _pivot;
+            Relayout();
+        }
+    }
+
+    /// <summary>Makes this the root of a screen-space canvas: centred on the screen, sized in canvas pixels and
+    /// scaled to screen pixels, so world space below it is screen pixels (y up).</summary>
+    internal void PlaceAsCanvasRoot(Vector2 canvasSize, Vector2 screenCentre, float scale)
+    {
+        _anchorMin = _anchorMax = _pivot = new Vector2(0.5f, 0.5f);
+        _sizeDelta = canvasSize;
+        _anchoredPosition = screenCentre;
+        localRotation = Quaternion.Identity;
+        localScale = new Vector3(scale, scale, 1);
+        Relayout();
+    }
+
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         var pr = ParentRect;
