@@ -122,7 +122,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     {
         var row = new GameObject("Item " + index + ": " + m_Options[index].text, true);
         var rt = (RectTransform)row.transform;
-        rt.SetParent(m_Template);
+        rt.SetParent(m_Template, false);
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
@@ -133,7 +133,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
         var label = new GameObject("Item Label", true);
         var lrt = (RectTransform)label.transform;
-        lrt.SetParent(rt);
+        lrt.SetParent(rt, false);
         lrt.anchorMin = Vector2.Zero;
         lrt.anchorMax = Vector2.One;
         lrt.sizeDelta = new Vector2(-20, 0);

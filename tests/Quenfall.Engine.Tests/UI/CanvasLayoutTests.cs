@@ -47,7 +47,7 @@ public class CanvasLayoutTests
         using var host = UiFixture.Host();
         var canvas = UiFixture.Canvas();
         var rt = (RectTransform)new GameObject("r", true).transform;
-        rt.SetParent(canvas.transform);
+        rt.SetParent(canvas.transform, false);
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
         rt.pivot = pivot;
@@ -64,7 +64,7 @@ public class CanvasLayoutTests
         using var host = UiFixture.Host();
         var canvas = UiFixture.Canvas();
         var rt = (RectTransform)new GameObject("r", true).transform;
-        rt.SetParent(canvas.transform);
+        rt.SetParent(canvas.transform, false);
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
         rt.offsetMin = new Vector2(30, 40);
@@ -80,7 +80,7 @@ public class CanvasLayoutTests
         using var host = UiFixture.Host();
         var canvas = UiFixture.Canvas(match: 1f);
         var panel = (RectTransform)new GameObject("panel", true).transform;
-        panel.SetParent(canvas.transform);
+        panel.SetParent(canvas.transform, false);
         panel.anchorMin = new Vector2(0.5f, 0);
         panel.anchorMax = new Vector2(1, 1);
         panel.sizeDelta = Vector2.Zero;

@@ -28,7 +28,7 @@ public static class UiFixture
     {
         var go = new GameObject(name, true);
         var rt = (RectTransform)go.transform;
-        rt.SetParent(parent.transform);
+        rt.SetParent(parent.transform, false);
         rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
         rt.anchoredPosition = position;
         rt.sizeDelta = size;
