@@ -26,8 +26,11 @@ internal sealed class RichText
             int close = text.IndexOf('>', i + 1);
             if (close < 0) break;
             var tag = text.AsSpan(i + 1, close - i - 1);
+            // The text before the tag keeps the style that held before it.
+            var style = Style(baseStyle, bold);
+            var color = Top(baseColor);
             if (!Apply(tag, baseColor, ref bold)) { i++; continue; }
-            if (i > start) spans.Add(new StyledSpan(start, i - start, Style(baseStyle, bold), Top(baseColor)));
+            if (i > start) spans.Add(new StyledSpan(start, i - start, style, color));
             i = close + 1;
             start = i;
         }
