@@ -17,7 +17,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     bool _focused;
     int _caret;
-    int _endedFrame = -1;
+    int _endedFrame = -1, _startedFrame = -1;
     float _blinkStart;
     string _shownText, _shownComposition;
 
@@ -89,6 +89,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (_focused || !IsInteractable() || m_ReadOnly) return;
         _focused = true;
+        _startedFrame = Time.frameCount;
         _caret = m_Text.Length;
         _blinkStart = Time.unscaledTime;
         ShowText();
@@ -118,7 +119,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     public virtual void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
-    /// <summary>Return on a selected field that is not being edited starts editing again.</summary>
+    /// <summary>Return on a selected field that is not being edited starts editing again, unless that Return just
+    /// ended editing.</summary>
     public virtual void OnSubmit(BaseEventData eventData)
     {
         if (_endedFrame != Time.frameCount) ActivateInputField();
@@ -141,7 +143,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         if (Input.GetKeyDown(KeyCode.RightArrow)) caretPosition = _caret + 1;
         if (Input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
         if (Input.GetKeyDown(KeyCode.End)) caretPosition = m_Text.Length;
-        if (Input.GetKeyDown(KeyCode.Return))
+        // The Return that started editing this frame does not also end it.
+        if (Input.GetKeyDown(KeyCode.Return) && _startedFrame != Time.frameCount)
         {
             DeactivateInputField();
             return;
