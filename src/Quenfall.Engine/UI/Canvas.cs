@@ -11,11 +11,24 @@ public sealed class Canvas : Behaviour
 {
     [SerializeField] int m_SortingOrder;
     [SerializeField] float m_ScaleFactor = 1f;
+    [SerializeField] bool m_OverrideSorting;
 
     int _screenW = 1920, _screenH = 1080, _lastW = -1, _lastH = -1;
     float _appliedScale;
 
-    public int sortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
+    /// <summary>For a nested canvas: its subtree draws and takes the pointer at its own <see cref="sortingOrder"/>
+    /// instead of in its parent's hierarchy order (a dropdown list over everything, say).</summary>
+    public bool overrideSorting { get => m_OverrideSorting; set => m_OverrideSorting = value; }
+
+    /// <summary>The sorting order it draws at: its own for a root or overriding canvas, else its root's.</summary>
+    public int sortingOrder
+    {
+        get => isRootCanvas || m_OverrideSorting ? m_SortingOrder : rootCanvas.m_SortingOrder;
+        set => m_SortingOrder = value;
+    }
+
+    /// <summary>Whether this canvas starts a drawing layer of its own.</summary>
+    internal bool IsLayer => m_OverrideSorting || isRootCanvas;
 
     /// <summary>Screen pixels per canvas pixel; set by a <see cref="CanvasScaler"/> when there is one.</summary>
     public float scaleFactor

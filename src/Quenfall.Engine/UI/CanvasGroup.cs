@@ -31,6 +31,22 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 
+    /// <summary>Whether the groups at and above an object let it take the pointer.</summary>
+    internal static bool BlocksRaycasts(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t._parent)
+        {
+            var comps = t.gameObject._components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasGroup g || !g._running) continue;
+                if (!g.m_BlocksRaycasts) return false;
+                if (g.m_IgnoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The product of the group alphas at and above an object.</summary>
     internal static float AlphaOf(GameObject go)
     {

@@ -5,7 +5,8 @@ namespace Quenfall.Engine;
 /// <summary>A choice among <see cref="options"/>: the caption shows the chosen one; a click opens the list
 /// inside <see cref="template"/>, one toggle row per option, and choosing a row sets <see cref="value"/>.</summary>
 /// <remarks>The template is an inactive rectangle placed where the list should appear; its height is set to fit
-/// the rows. The rows are drawn in hierarchy order, so keep the dropdown after the controls it may cover.</remarks>
+/// the rows. While open, the list draws over everything (a canvas of its own with <see cref="ListSortingOrder"/>)
+/// and a transparent blocker under it covers the screen: a click outside the list closes it.</remarks>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     [Serializable]
@@ -29,7 +30,11 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     [SerializeField] Color m_ItemTextColor = Color.black;
     [SerializeField] PersistentEvent<int> m_OnValueChanged = new();
 
+    /// <summary>How far above its root canvas the open list sorts.</summary>
+    public const int ListSortingOrder = 30000;
+
     readonly List<GameObject> _rows = new();
+    GameObject _blocker;
 
     public RectTransform template { get => m_Template; set => m_Template = value; }
     public Text captionText { get => m_CaptionText; set { m_CaptionText = value; RefreshShownValue(); } }
@@ -113,9 +118,31 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     public void Show()
     {
         if (IsExpanded || m_Template == null || !isActiveAndEnabled || !IsInteractable()) return;
+        var root = GetComponentInParent<Canvas>()?.rootCanvas;
+        int order = (root?.sortingOrder ?? 0) + ListSortingOrder;
+        if (root != null) _blocker = BuildBlocker(root, order - 1);
+        var listCanvas = m_Template.GetComponent<Canvas>() ?? m_Template.gameObject.AddComponent<Canvas>();
+        listCanvas.overrideSorting = true;
+        listCanvas.sortingOrder = order;
         m_Template.gameObject.SetActive(true);
         m_Template.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, m_Options.Count * m_ItemHeight);
         for (int i = 0; i < m_Options.Count; i++) _rows.Add(BuildRow(i));
+    }
+
+    GameObject BuildBlocker(Canvas root, int order)
+    {
+        var blocker = new GameObject("Blocker", true);
+        var rt = (RectTransform)blocker.transform;
+        rt.SetParent(root.transform, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        var canvas = blocker.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = order;
+        blocker.AddComponent<Image>().color = Color.clear;
+        blocker.AddComponent<Button>().onClick.AddListener(Hide);
+        return blocker;
     }
 
     GameObject BuildRow(int index)
@@ -171,6 +198,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
             Destroy(_rows[i]);
         }
         _rows.Clear();
+        if (_blocker != null)
+        {
+            _blocker.SetActive(false);
+            Destroy(_blocker);
+            _blocker = null;
+        }
         if (m_Template != null) m_Template.gameObject.SetActive(false);
     }
 

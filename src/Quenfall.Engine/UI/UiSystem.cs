@@ -107,7 +107,11 @@ public sealed class UiSystem
         SortCanvases();
         Graphic best = null;
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].isRootCanvas) Hit(_canvases[i].transform, screenPoint, true, ref best);
+        {
+            var c = _canvases[i];
+            if (c.isRootCanvas) Hit(c.transform, screenPoint, true, ref best);
+            else if (c.overrideSorting) Hit(c.transform, screenPoint, BlocksAbove(c.transform), ref best);
+        }
         return best;
     }
 
@@ -129,7 +133,19 @@ public sealed class UiSystem
                 if (comps[i] is Graphic gr && gr._running && gr.raycastTarget && gr.ContainsScreenPoint(p)) best = gr;
         if (clipsOut) return;
         var children = t._children;
-        for (int i = 0; i < children.Count; i++) Hit(children[i], p, blocks, ref best);
+        for (int i = 0; i < children.Count; i++)
+            if (!StartsLayer(children[i])) Hit(children[i], p, blocks, ref best);
+    }
+
+    static bool BlocksAbove(Transform t) => CanvasGroup.BlocksRaycasts(t._parent.gameObject);
+
+    /// <summary>Whether an object holds a nested canvas that is drawn in its own sorting slot.</summary>
+    static bool StartsLayer(Transform t)
+    {
+        var comps = t.gameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && c._running && c.overrideSorting) return true;
+        return false;
     }
 
     static bool ContainsScreenPoint(RectTransform rt, Vector2 screen)
@@ -148,7 +164,11 @@ public sealed class UiSystem
         _draw.ScreenHeight = _runtime.Screen.Height;
         _draw.White = WhiteTexture;
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].isRootCanvas) DrawNode(_canvases[i].transform, 1f, default, false);
+        {
+            var c = _canvases[i];
+            if (c.isRootCanvas) DrawNode(c.transform, 1f, default, false);
+            else if (c.overrideSorting) DrawNode(c.transform, CanvasGroup.AlphaOf(c.transform._parent.gameObject), default, false);
+        }
         _draw.List = null;
     }
 
@@ -174,7 +194,8 @@ public sealed class UiSystem
             _draw.List.PushScissor(clip);
         }
         var children = t._children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, clip, clipped);
+        for (int i = 0; i < children.Count; i++)
+            if (!StartsLayer(children[i])) DrawNode(children[i], alpha, clip, clipped);
         if (mask != null && mask.rectTransform != null) _draw.List.PopScissor();
     }
 

@@ -88,4 +88,29 @@ public class DropdownTests
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(0, dropdown.value);
     }
+
+    [Fact]
+    public void The_open_list_covers_later_controls_and_a_click_outside_closes_it()
+    {
+        using var host = UiFixture.Host();
+        var dropdown = NewDropdown(out _);
+        var canvas = dropdown.GetComponentInParent<Canvas>();
+        var later = UiFixture.Add<Image>(canvas, "later", new(100, 600), new(300, 200));
+        var other = UiFixture.Canvas("other", 5);
+        UiFixture.Add<Image>(other, "other", new(100, 600), new(300, 200));
+        Assert.Equal("other", host.Runtime.Ui.Raycast(new Vector2(150, 785)).name);
+
+        dropdown.Show();
+        Assert.Same(dropdown.Rows[0], host.Runtime.Ui.Raycast(new Vector2(150, 785)));
+        var blocker = host.Runtime.Ui.Raycast(new Vector2(1500, 100));
+        Assert.Equal("Blocker", blocker.name);
+
+        UiFixture.Click(blocker, new Vector2(1500, 100));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, dropdown.value);
+        host.Frames();
+        Assert.Equal("other", host.Runtime.Ui.Raycast(new Vector2(150, 785)).name);
+        Assert.Null(host.Runtime.Ui.Raycast(new Vector2(1500, 100)));
+        Assert.True(later.isActiveAndEnabled);
+    }
 }

@@ -54,6 +54,26 @@ public class UiDrawTests
         Assert.Equal(new Vector2(100, 540), quads[1].P2);
     }
 
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_in_its_own_slot_with_the_groups_above_it()
+    {
+        using var host = UiFixture.Host();
+        var low = UiFixture.Canvas("low", 0);
+        var panel = UiFixture.Rect(low, "panel", Vector2.Zero, new(500, 500));
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var popup = UiFixture.Add<Image>(panel, "popup", Vector2.Zero, new(100, 100));
+        popup.color = Color.red;
+        var nested = popup.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingOrder = 10;
+        UiFixture.Add<Image>(low, "sibling", Vector2.Zero, new(100, 100)).color = Color.green;
+        var high = UiFixture.Canvas("high", 5);
+        UiFixture.Add<Image>(high, "high", Vector2.Zero, new(100, 100)).color = Color.blue;
+        var quads = Draw(host, DrawKind.Quad);
+        Assert.Equal(new[] { Color.green, Color.blue, new Color(1, 0, 0, 0.5f) }, new[] { quads[0].Color, quads[1].Color, quads[2].Color });
+        Assert.Equal("popup", host.Runtime.Ui.Raycast(new Vector2(50, 50)).name);
+    }
+
     [Theory]
     [InlineData(Image.FillMethod.Horizontal, 0, 0.25f, 0f, 0f, 50f, 100f)]
     [InlineData(Image.FillMethod.Horizontal, 1, 0.25f, 150f, 0f, 200f, 100f)]
