@@ -204,6 +204,7 @@ internal sealed class ObjectTreeBuilder
 
     void QueueFields(Component c, GameObject self, YamlNode fieldsNode)
     {
+        if (fieldsNode == null) return;
         var map = _file.OptionalMapping(fieldsNode, $"the fields of {c.GetType().Name}");
         if (map == null) return;
         var fields = SerializedFields.For(c.GetType());
