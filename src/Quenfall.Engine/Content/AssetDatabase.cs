@@ -58,6 +58,7 @@ public sealed class AssetDatabase
         if (!_byExtension.TryGetValue(Path.GetExtension(contentPath), out var importer))
             throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
                 NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));
+        if (!Exists(contentPath)) throw new ContentException(contentPath, 0, "does not exist", contentPath, NearestPath(contentPath));
         var asset = importer.Import(FullPath(contentPath), contentPath, this);
         _loaded[contentPath] = asset;
         return asset;
