@@ -16,6 +16,7 @@ internal static class ObjectCloner
         };
         var map = new Dictionary<EngineObject, EngineObject>();
         var copy = CloneDetached(source, map);
+        copy.name = source.name + "(Clone)";
         var root = copy.transform;
         var from = source.transform;
 

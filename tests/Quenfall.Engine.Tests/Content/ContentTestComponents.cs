@@ -47,3 +47,10 @@ public class CallLog : MonoBehaviour
     public void HearBool(bool b) => heard.Add("bool:" + b);
     public void HearObject(GameObject go) => heard.Add("object:" + go.name);
 }
+
+public class WakeCounter : MonoBehaviour
+{
+    public static int Woken;
+
+    protected override void Awake() => Woken++;
+}
