@@ -8,6 +8,8 @@ internal sealed class FileObjectPaths
 {
     readonly YamlFile _file;
     readonly IReadOnlyList<GameObject> _roots;
+    readonly Dictionary<string, GameObject> _rootsByName = new(StringComparer.Ordinal);
+    int _indexedRoots;
 
     public FileObjectPaths(YamlFile file, IReadOnlyList<GameObject> roots)
     {
@@ -51,6 +53,14 @@ internal sealed class FileObjectPaths
 
     GameObject FindRoot(string name, YamlNode node)
     {
+        // References resolve after every object is made, so the index is built once; the first root of a name wins.
+        if (_indexedRoots != _roots.Count)
+        {
+            _rootsByName.Clear();
+            for (int i = 0; i < _roots.Count; i++) _rootsByName.TryAdd(_roots[i].name, _roots[i]);
+            _indexedRoots = _roots.Count;
+        }
+        if (_rootsByName.TryGetValue(name, out var found) && found.name == name) return found;
         for (int i = 0; i < _roots.Count; i++)
             if (_roots[i].name == name) return _roots[i];
         var names = new List<string>(_roots.Count);
