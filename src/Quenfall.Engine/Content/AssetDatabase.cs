@@ -40,7 +40,17 @@ public sealed class AssetDatabase
 
     public string FullPath(string contentPath) => Path.Combine(ContentRoot, contentPath.Replace('/', Path.DirectorySeparatorChar));
 
-    public bool Exists(string contentPath) => File.Exists(FullPath(contentPath));
+    public bool Exists(string contentPath) => IsInside(contentPath) && File.Exists(FullPath(contentPath));
+
+    /// <summary>Whether a content path stays inside the content folder: relative, with no ".." step.</summary>
+    public static bool IsInside(string contentPath)
+    {
+        var p = Normalise(contentPath);
+        if (p.Length == 0 || Path.IsPathRooted(p) || p.Contains(':')) return false;
+        foreach (var part in p.Split('/'))
+            if (part == "..") return false;
+        return true;
+    }
 
     public bool CanImport(string contentPath) => _byExtension.ContainsKey(Path.GetExtension(contentPath));
 
@@ -55,6 +65,7 @@ public sealed class AssetDatabase
     {
         contentPath = Normalise(contentPath);
         if (_loaded.TryGetValue(contentPath, out var cached)) return cached;
+        if (!IsInside(contentPath)) throw new ContentException(contentPath, 0, "is not a path inside the content folder");
         if (!_byExtension.TryGetValue(Path.GetExtension(contentPath), out var importer))
             throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
                 NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));

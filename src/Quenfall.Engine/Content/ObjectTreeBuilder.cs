@@ -215,7 +215,7 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    /// <summary>Overrides inside a prefab instance: <c>Child/Sub: {active: false, Component: {field: value}}</c>,
+    /// <summary>Overrides inside a prefab instance: <c>Child/Sub: {active: false, transform: {...}, Component: {field: value}}</c>,
     /// with "." for the instance's root.</summary>
     void ApplyOverrides(GameObject instance, YamlMappingNode map)
     {
@@ -226,8 +226,15 @@ internal sealed class ObjectTreeBuilder
                 if (part.Length > 0 && part != ".") target = FileObjectPaths.FindChild(_file, target, part, key);
             foreach (var (k, v) in _file.Mapping(value, "an override").Children)
             {
-                if (YamlFile.KeyName(k) == "active") target.SetActive(_file.Bool(v, "active"));
-                else QueueFields(_values.ComponentOn(target, k), target, v);
+                switch (YamlFile.KeyName(k))
+                {
+                    case "active": target.SetActive(_file.Bool(v, "active")); break;
+                    case "name": target.name = _file.Scalar(v, "a name"); break;
+                    case "tag": target.tag = Tag(v); break;
+                    case "layer": target.layer = _values.LayerNumber(v); break;
+                    case "transform": ApplyTransform(target.transform, _file.OptionalMapping(v, "a transform")); break;
+                    default: QueueFields(_values.ComponentOn(target, k), target, v); break;
+                }
             }
         }
     }

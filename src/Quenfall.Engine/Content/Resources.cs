@@ -10,6 +10,7 @@ public static class Resources
 
     public static T Load<T>(string name) where T : class
     {
+        if (!AssetDatabase.IsInside(name)) return null;
         var rt = EngineRuntime.Current;
         var prefab = PrefabLibrary.Of(rt).TryTemplate($"{Folder}/{name}.yaml");
         if (prefab != null) return As<T>(prefab);
@@ -31,7 +32,7 @@ public static class Resources
         var rt = EngineRuntime.Current;
         var dir = Path.Combine(rt.Assets.ContentRoot, Folder, folder);
         var found = new List<T>();
-        if (!Directory.Exists(dir)) return found.ToArray();
+        if (!AssetDatabase.IsInside(folder) || !Directory.Exists(dir)) return found.ToArray();
         var files = Directory.GetFiles(dir);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)

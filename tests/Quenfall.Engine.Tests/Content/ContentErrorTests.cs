@@ -60,4 +60,22 @@ public class ContentErrorTests
         var error = content.TryLoad("Bad");
         Assert.StartsWith("scenes/Bad.yaml:3: names an unknown component type 'System.IO.File'", error);
     }
+
+    [Fact]
+    public void Content_paths_cannot_leave_the_content_folder()
+    {
+        using var content = new ContentFolder(("scenes/Bad.yaml", "objects:\n  - name: A\n    components:\n      - Lever: { picture: art/../../outside.tex }\n"));
+        File.WriteAllText(Path.Combine(content.Root, "..", "outside.tex"), "1 1");
+        try
+        {
+            var error = content.TryLoad("Bad");
+            Assert.StartsWith("scenes/Bad.yaml:4: refers to an asset that does not exist 'art/../../outside.tex'", error);
+            Assert.Null(Resources.Load<Texture2D>("../../../outside"));
+            Assert.Empty(Resources.LoadAll<Texture2D>("../../.."));
+        }
+        finally
+        {
+            File.Delete(Path.Combine(content.Root, "..", "outside.tex"));
+        }
+    }
 }

@@ -32,6 +32,7 @@ public class SceneFileTests
                     - { target: /Log, component: CallLog, method: HearInt, arg: 7 }
                     - { target: /Log, component: CallLog, method: HearFloat, arg: 1.5 }
                     - { target: /Log, component: CallLog, method: HearBool, arg: true }
+                    - { target: /Other, method: SetActive, arg: false }
                   onSay:
                     - { target: /Log, component: CallLog, method: Hear, arg: dynamic }
                     - { target: /Log, component: CallLog, method: Hear, arg: fixed text }
@@ -51,7 +52,7 @@ public class SceneFileTests
             transform: { position: [5, 0] }
             overrides:
               .: { Lever: { label: big crate } }
-              Lid: { active: false }
+              Lid: { active: false, transform: { position: [0, 1] } }
         """;
 
     const string Crate = """
@@ -126,6 +127,7 @@ public class SceneFileTests
         Assert.Equal(1f, lever.weight);
         var lid = crate.transform.Find("Lid").gameObject;
         Assert.False(lid.activeSelf);
+        Assert.Equal(new Vector3(0, 1, 0), lid.transform.localPosition);
         Assert.Same(lever, lid.GetComponent<Lever>().partner);
     }
 
@@ -139,6 +141,7 @@ public class SceneFileTests
 
         lever.onPull.Invoke();
         Assert.Equal(new[] { "ping", "int:7", "float:1.5", "bool:True" }, log.heard);
+        Assert.Null(GameObject.Find("Other"));
 
         log.heard.Clear();
         lever.onSay.Invoke("hello");
