@@ -80,12 +80,6 @@ internal sealed class ObjectTreeBuilder
         return true;
     }
 
-    public void BuildAll()
-    {
-        while (CreateNext()) { }
-        while (AssignNext()) { }
-    }
-
     void Create(YamlMappingNode node, Transform parent)
     {
         YamlNode prefabNode = null, rectNode = null, childrenNode = null, overridesNode = null;

@@ -47,10 +47,12 @@ internal sealed class PrefabLibrary
             var builder = new ObjectTreeBuilder(file, _runtime, null, this);
             var root = file.Mapping(file.Root, "the prefab's root object");
             builder.AddRoot(root);
-            builder.BuildAll();
+            while (builder.CreateNext()) { }
             var template = builder.Roots[0];
+            // Named before references resolve, so paths inside the file can start at "/FileName".
             if (!root.Children.ContainsKey(new YamlScalarNode("name")) && !root.Children.ContainsKey(new YamlScalarNode("prefab")))
                 template.name = Path.GetFileNameWithoutExtension(contentPath);
+            while (builder.AssignNext()) { }
             _templates[contentPath] = template;
             return template;
         }

@@ -61,7 +61,7 @@ public class SceneFileTests
         children:
           - name: Lid
             components:
-              - Lever: { label: lid, partner: .. }
+              - Lever: { label: lid, partner: .., door: /Crate }
         """;
 
     static ContentFolder RoomFolder() => new(("scenes/Room.yaml", Room), ("prefabs/Crate.yaml", Crate), ("art/ball.tex", "4 2"));
@@ -129,6 +129,7 @@ public class SceneFileTests
         Assert.False(lid.activeSelf);
         Assert.Equal(new Vector3(0, 1, 0), lid.transform.localPosition);
         Assert.Same(lever, lid.GetComponent<Lever>().partner);
+        Assert.Same(crate, lid.GetComponent<Lever>().door);
     }
 
     [Fact]
