@@ -41,6 +41,7 @@ public class InstantiateTests
                 ShelfLever.onPull.calls.Add(new PersistentCall { target = OutsideLog, methodName = "HearInt", mode = PersistentArgument.Int, intArgument = 5 });
                 ShelfLever.onPull.calls.Add(new PersistentCall { target = BookLog, methodName = "HearObject", mode = PersistentArgument.Object, objectArgument = Book });
                 BookLever.partner = OutsideLever;
+                BookLog.enabled = false;
             });
             Host.LoadScene("Library");
         }
@@ -65,6 +66,8 @@ public class InstantiateTests
         Assert.Same(book.GetComponent<Lever>(), lever.partner);
         Assert.Same(f.OutsideLever, book.GetComponent<Lever>().partner);
         Assert.Same(f.Picture, lever.picture);
+        Assert.False(book.GetComponent<CallLog>().enabled);
+        Assert.True(book.GetComponent<Lever>().enabled);
     }
 
     [Fact]

@@ -45,7 +45,9 @@ public class SceneFileTests
                 children:
                   - name: Hinge
           - name: Log
-            components: [CallLog]
+            components:
+              - CallLog
+              - WakeCounter: { enabled: false }
           - name: Other
           - name: Crate
             prefab: prefabs/Crate.yaml
@@ -92,6 +94,7 @@ public class SceneFileTests
         Assert.False(door.activeSelf);
         Assert.Equal("door lever", door.GetComponent<Lever>().label);
         Assert.Equal("Hinge", door.transform.GetChild(0).name);
+        Assert.False(GameObject.Find("Log").GetComponent<WakeCounter>().enabled);
     }
 
     [Fact]
