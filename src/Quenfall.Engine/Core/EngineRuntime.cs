@@ -62,6 +62,8 @@ public sealed class EngineRuntime : IDisposable
             Time.Advance(unscaledDelta);
             Audio.Tick(unscaledDelta);
             Scenes.StepAsync();
+            // Behaviours enabled since the last frame start before their first fixed step.
+            Behaviours.RunStarts();
             RunFixedSteps();
             Input.Latch();
             Pointer.Process();

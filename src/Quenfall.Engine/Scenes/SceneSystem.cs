@@ -37,10 +37,13 @@ public sealed class SceneSystem
 
     public void AddProvider(ISceneProvider provider) => _providers.Insert(0, provider);
 
+    Scene _building;
+
     internal Scene SceneForNewObjects
     {
         get
         {
+            if (_building != null) return _building;
             if (ActiveScene != null) return ActiveScene;
             // Objects made before any scene loads belong to an untitled live scene.
             if (_placeholder == null)
@@ -106,12 +109,17 @@ public sealed class SceneSystem
         var sw = Stopwatch.StartNew();
         try
         {
+            _building = target;
             while (!build.Step(TimeSpan.MaxValue)) { }
         }
         catch (Exception e)
         {
             Fail(sceneName, target, e);
             return false;
+        }
+        finally
+        {
+            _building = null;
         }
         LastLoadDuration = sw.Elapsed;
         Activate(target);
@@ -171,6 +179,7 @@ public sealed class SceneSystem
                 var sw = Stopwatch.StartNew();
                 try
                 {
+                    _building = op.Target;
                     op.Built = op.Build.Step(AsyncBudget);
                 }
                 catch (Exception e)
@@ -179,6 +188,10 @@ public sealed class SceneSystem
                     _async.RemoveAt(i--);
                     op.Complete();
                     continue;
+                }
+                finally
+                {
+                    _building = null;
                 }
                 LastLoadDuration += sw.Elapsed;
                 op.progress = 0.9f * (op.Built ? 1f : Math.Clamp(op.Build.Progress, 0f, 1f));
