@@ -76,6 +76,7 @@ public static class WavFile
         {
             8 => (b[0] - 128) / 128f,
             16 => BinaryPrimitives.ReadInt16LittleEndian(b) / 32768f,
+            // Shifted up and back down to carry the sign of the top byte.
             24 => ((b[0] | b[1] << 8 | b[2] << 16) << 8 >> 8) / 8388608f,
             _ => BinaryPrimitives.ReadInt32LittleEndian(b) / 2147483648f,
         };
@@ -106,7 +107,7 @@ public static class WavFile
         {
             var at = s.Slice(44 + i * bytesPerSample);
             if (asFloat) BinaryPrimitives.WriteSingleLittleEndian(at, samples[i]);
-            else BinaryPrimitives.WriteInt16LittleEndian(at, (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f));
+            else BinaryPrimitives.WriteInt16LittleEndian(at, (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f));
         }
         AtomicFile.WriteAllBytes(path, bytes);
     }
