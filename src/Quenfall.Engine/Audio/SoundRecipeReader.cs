@@ -27,6 +27,8 @@ internal sealed class SoundRecipeReader
         var stream = new YamlStream();
         try { stream.Load(new StringReader(text)); }
         catch (YamlException e) { throw new ContentException(_file, (int)e.Start.Line, "is not valid YAML: " + e.Message); }
+        // The scanner gives up this way on some unclosed flow collections, with no position.
+        catch (InvalidOperationException) { throw new ContentException(_file, 0, "is not valid YAML (an unclosed '[', '{' or quote?)"); }
         if (stream.Documents.Count == 0) throw new ContentException(_file, 0, "is empty");
         var root = Map(stream.Documents[0].RootNode, "a sound recipe");
         var recipe = new SoundRecipe();
