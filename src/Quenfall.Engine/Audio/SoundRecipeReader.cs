@@ -60,7 +60,7 @@ internal sealed class SoundRecipeReader
         foreach (var (key, value) in Entries(map, LayerKeys))
             switch (key)
             {
-                case "wave": layer.Wave = Choice<Waveform>(value); haveWave = true; break;
+                case "wave": layer.Wave = Choice<Waveform>(value, "wave"); haveWave = true; break;
                 case "duty": layer.Duty = Range(value, 0.01, 0.99); break;
                 case "frequency": layer.Frequency = Frequency(value); break;
                 case "sweep": sweep = value; ReadSweep(Map(value, "a sweep"), layer); break;
@@ -84,7 +84,7 @@ internal sealed class SoundRecipeReader
     {
         foreach (var (key, value) in Entries(map, SweepKeys))
             if (key == "to") layer.SweepTo = Frequency(value);
-            else layer.SweepCurve = Choice<SweepCurve>(value);
+            else layer.SweepCurve = Choice<SweepCurve>(value, "sweep curve");
         if (layer.SweepTo == null) throw new ContentException(_file, Line(map), "has a sweep with no 'to' frequency");
     }
 
@@ -109,7 +109,7 @@ internal sealed class SoundRecipeReader
         foreach (var (key, value) in Entries(map, FilterKeys))
             switch (key)
             {
-                case "type": f.Kind = Choice<FilterKind>(value); haveType = true; break;
+                case "type": f.Kind = Choice<FilterKind>(value, "filter type"); haveType = true; break;
                 case "cutoff": f.Cutoff = Positive(value); break;
                 case "to": f.CutoffTo = Positive(value); break;
                 case "q": f.Q = Range(value, 0.1, 20); break;
@@ -159,12 +159,12 @@ internal sealed class SoundRecipeReader
         }
     }
 
-    T Choice<T>(YamlNode node) where T : struct, Enum
+    T Choice<T>(YamlNode node, string what) where T : struct, Enum
     {
         var text = Scalar(node);
         if (Enum.TryParse<T>(text, true, out var value) && !int.TryParse(text, out _)) return value;
         var names = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
-        throw new ContentException(_file, Line(node), $"has an unknown {typeof(T).Name.ToLowerInvariant()}", text, NearestName.Find(text, names));
+        throw new ContentException(_file, Line(node), $"has an unknown {what}", text, NearestName.Find(text, names));
     }
 
     double Frequency(YamlNode node)

@@ -330,6 +330,28 @@ public class MixerTests
     }
 
     [Fact]
+    public void Frames_without_a_device_mix_sound_and_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Fixture", _ => { });
+        host.LoadScene("Fixture");
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.clip = MixerFixture.Ramp(1000);
+        source.loop = true;
+        source.Play();
+        host.Frames(30);
+        double mixedBefore = AudioSettings.dspTime;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2.0, AudioSettings.dspTime - mixedBefore, 3);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
     public void Sources_may_change_while_another_thread_renders()
     {
         using var f = new MixerFixture();

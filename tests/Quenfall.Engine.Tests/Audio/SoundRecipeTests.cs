@@ -174,11 +174,11 @@ public class SoundRecipeTests
 
     [Theory]
     [InlineData("duration: 1\nlayers:\n  - wvae: sine\n", 3, "unknown key 'wvae' (did you mean 'wave'?)")]
-    [InlineData("duration: 1\nlayers:\n  - wave: sine\n    frequency: 440\n  - wave: sqare\n", 5, "unknown waveform 'sqare' (did you mean 'square'?)")]
+    [InlineData("duration: 1\nlayers:\n  - wave: sine\n    frequency: 440\n  - wave: sqare\n", 5, "unknown wave 'sqare' (did you mean 'square'?)")]
     [InlineData("layers:\n  - wave: sine\n    notes:\n      - C4\n      - H4\n", 5, "unknown note")]
     [InlineData("duration: 1\nlayers:\n  - wave: sine\n    envelope: { attack: 0.1, sustain: 1.5 }\n", 4, "from 0 to 1")]
     [InlineData("duration: 1\nlayers:\n  - frequency: 300\n", 3, "no 'wave'")]
-    [InlineData("duration: 1\nlayers:\n  - wave: sine\n    filter: { type: bandpass, cutoff: 300 }\n", 4, "unknown filterkind 'bandpass'")]
+    [InlineData("duration: 1\nlayers:\n  - wave: sine\n    filter: { type: bandpass, cutoff: 300 }\n", 4, "unknown filter type 'bandpass'")]
     [InlineData("gain: 1\nlayers:\n  - wave: sine\n", 3, "no 'length'")]
     [InlineData("duration: 1\nlayers:\n  - wave: sine\n  frequency: 440\n", 4, "not valid YAML")]
     [InlineData("duration: 1\nlayers:\n  - wave: sine\n    gain: 0.5: 2\n", 4, "not valid YAML")]
