@@ -16,6 +16,9 @@ internal sealed class SoundRecipeReader
     static readonly string[] VibratoKeys = { "rate", "depth" };
     static readonly string[] RestNames = { "rest", "-" };
 
+    /// <summary>Longest sound a recipe may describe, so a slip of the keyboard cannot ask for hours of PCM.</summary>
+    const double MaxSeconds = 600;
+
     readonly string _file;
 
     SoundRecipeReader(string file) => _file = file;
@@ -46,9 +49,15 @@ internal sealed class SoundRecipeReader
         if (layers is not YamlSequenceNode list || list.Children.Count == 0)
             throw new ContentException(_file, Line(layers ?? root), "needs 'layers': a list of at least one layer");
         foreach (var item in list) recipe.Layers.Add(ReadLayer(Map(item, "a layer")));
+        if (recipe.Duration > MaxSeconds)
+            throw new ContentException(_file, Line(root), $"has a 'duration' over the {MaxSeconds} seconds a recipe may last");
         foreach (var layer in recipe.Layers)
+        {
             if (layer.Notes == null && layer.Length == null && recipe.Duration == null)
                 throw new ContentException(_file, layer.Line, "has a tone with no 'length' in a recipe with no 'duration'");
+            if (SoundSynth.LayerEnd(layer, recipe.Duration ?? 0) > MaxSeconds)
+                throw new ContentException(_file, layer.Line, $"has a layer that ends after the {MaxSeconds} seconds a recipe may last");
+        }
         return recipe;
     }
 

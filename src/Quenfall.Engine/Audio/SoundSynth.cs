@@ -43,9 +43,12 @@ internal static class SoundSynth
     {
         double end = 0;
         foreach (var layer in recipe.Layers)
-            end = Math.Max(end, layer.Start + Span(layer, 0) + (recipe.Loop ? 0 : layer.Envelope.Release));
+            end = Math.Max(end, LayerEnd(layer, 0) - (recipe.Loop ? layer.Envelope.Release : 0));
         return end;
     }
+
+    /// <summary>Seconds from the sound's start to the end of the layer's last release.</summary>
+    public static double LayerEnd(SoundLayer layer, double duration) => layer.Start + Span(layer, duration) + layer.Envelope.Release;
 
     /// <summary>Seconds from the layer's start to the release of its last note.</summary>
     static double Span(SoundLayer layer, double duration)
@@ -59,7 +62,7 @@ internal static class SoundSynth
     static double[] RenderLayer(SoundLayer layer, double duration, int seed)
     {
         double span = Span(layer, duration);
-        var sound = new double[(int)Math.Ceiling((layer.Start + span + layer.Envelope.Release) * SampleRate) + 1];
+        var sound = new double[(int)Math.Ceiling(LayerEnd(layer, duration) * SampleRate) + 1];
         if (layer.Notes == null)
         {
             RenderTone(layer, sound, layer.Start, span, layer.Frequency, seed);

@@ -184,6 +184,8 @@ public class SoundRecipeTests
     [InlineData("duration: 1\nlayers:\n  - wave: sine\n    gain: 0.5: 2\n", 4, "not valid YAML")]
     [InlineData("duration: -2\nlayers:\n  - wave: sine\n", 1, "positive number")]
     [InlineData("duration: 1\nlayers: []\n", 2, "at least one layer")]
+    [InlineData("duration: 3600\nlayers:\n  - wave: sine\n", 1, "600 seconds")]
+    [InlineData("layers:\n  - { wave: sine, length: 1 }\n  - { wave: saw, tempo: 1, notes: [C4 20] }\n", 3, "600 seconds")]
     public void A_bad_recipe_is_reported_with_its_file_and_line(string recipe, int line, string problem)
     {
         using var folder = new RecipeFolder();
