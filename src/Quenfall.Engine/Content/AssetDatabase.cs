@@ -52,7 +52,16 @@ public sealed class AssetDatabase
         return true;
     }
 
-    public bool CanImport(string contentPath) => _byExtension.ContainsKey(Path.GetExtension(contentPath));
+    public bool CanImport(string contentPath) => FindImporter(contentPath) != null;
+
+    /// <summary>The importer of the longest ending it reads, so "click.sfx.yaml" is not taken for any ".yaml".</summary>
+    IAssetImporter FindImporter(string contentPath)
+    {
+        var fileName = Path.GetFileName(contentPath);
+        for (int dot = fileName.IndexOf('.'); dot >= 0; dot = fileName.IndexOf('.', dot + 1))
+            if (_byExtension.TryGetValue(fileName.Substring(dot), out var importer)) return importer;
+        return null;
+    }
 
     /// <summary>Loads (once) the asset at a content path, or throws <see cref="ContentException"/>.</summary>
     public T Load<T>(string contentPath) where T : class
@@ -66,8 +75,8 @@ public sealed class AssetDatabase
         contentPath = Normalise(contentPath);
         if (_loaded.TryGetValue(contentPath, out var cached)) return cached;
         if (!IsInside(contentPath)) throw new ContentException(contentPath, 0, "is not a path inside the content folder");
-        if (!_byExtension.TryGetValue(Path.GetExtension(contentPath), out var importer))
-            throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
+        var importer = FindImporter(contentPath)
+            ?? throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
                 NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));
         if (!Exists(contentPath)) throw new ContentException(contentPath, 0, "does not exist", contentPath, NearestPath(contentPath));
         var asset = importer.Import(FullPath(contentPath), contentPath, this);

@@ -186,7 +186,7 @@ internal sealed class FieldValueReader
         if (node is YamlMappingNode map) return ReadComponentRef(map, type, self);
         var text = _file.Scalar(node, $"a reference to a {type.Name}");
         if (FileObjectPaths.IsPath(text)) return Fit(_paths.Resolve(text, self, node), type, node);
-        if (text.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase))
+        if (PrefabLibrary.IsPrefabPath(text, _runtime.Assets))
             return Fit(_prefabs.Template(text, _file, node), type, node);
         return Fit(LoadAsset(text, node), type, node);
     }

@@ -17,7 +17,9 @@ internal sealed class PrefabLibrary
 
     public static PrefabLibrary Of(EngineRuntime runtime) => ByRuntime.GetValue(runtime, static r => new PrefabLibrary(r));
 
-    public bool Exists(string contentPath) => _templates.ContainsKey(Normalise(contentPath)) || _runtime.Assets.Exists(Normalise(contentPath));
+    /// <summary>Whether a content path names a prefab file: a ".yaml" file no asset importer reads ("x.sfx.yaml" is a sound).</summary>
+    public static bool IsPrefabPath(string contentPath, AssetDatabase assets) =>
+        contentPath.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase) && !assets.CanImport(contentPath);
 
     /// <summary>The template of a prefab file; a missing file is reported against the file that names it.</summary>
     public GameObject Template(string contentPath, YamlFile from, YamlNode node)

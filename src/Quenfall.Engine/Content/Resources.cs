@@ -38,7 +38,7 @@ public static class Resources
         foreach (var file in files)
         {
             var contentPath = Path.GetRelativePath(rt.Assets.ContentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
-            object asset = contentPath.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase) ? PrefabLibrary.Of(rt).TryTemplate(contentPath)
+            object asset = PrefabLibrary.IsPrefabPath(contentPath, rt.Assets) ? PrefabLibrary.Of(rt).TryTemplate(contentPath)
                 : rt.Assets.CanImport(contentPath) ? rt.Assets.Load(contentPath) : null;
             if (asset != null && As<T>(asset) is { } t) found.Add(t);
         }

@@ -49,15 +49,15 @@ public sealed class ContentFolder : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>Reads "W H" text files (.tex) as blank textures of that size.</summary>
+    /// <summary>Reads "W H" text files (.tex, .tex.yaml) as blank textures of that size.</summary>
     sealed class SizeTextureImporter : IAssetImporter
     {
-        public IReadOnlyList<string> Extensions { get; } = new[] { ".tex" };
+        public IReadOnlyList<string> Extensions { get; } = new[] { ".tex", ".tex.yaml" };
 
         public object Import(string fullPath, string contentPath, AssetDatabase assets)
         {
             var parts = File.ReadAllText(fullPath).Split(' ');
-            return new Texture2D(int.Parse(parts[0]), int.Parse(parts[1]), null, Path.GetFileNameWithoutExtension(contentPath));
+            return new Texture2D(int.Parse(parts[0]), int.Parse(parts[1]), null, Path.GetFileName(contentPath));
         }
     }
 }

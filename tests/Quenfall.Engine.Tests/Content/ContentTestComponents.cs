@@ -22,6 +22,7 @@ public class Lever : MonoBehaviour
     public List<GameObject> linked = new();
     public Lever[] chain;
     public Texture2D picture;
+    public Texture2D[] gallery;
     public Sprite icon;
     public Color tint;
     public Vector2 offset;

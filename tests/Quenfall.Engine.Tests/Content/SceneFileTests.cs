@@ -22,6 +22,7 @@ public class SceneFileTests
                   partner: { ref: /Location1/Door, component: Lever }
                   linked: [/Location1/Door, /Other]
                   chain: [/Location1, /Location1/Door]
+                  gallery: [art/ball.tex, art/flat.tex.yaml]
                   picture: art/ball.tex
                   icon: art/ball.tex
                   tint: "#FF000080"
@@ -66,7 +67,7 @@ public class SceneFileTests
               - Lever: { label: lid, partner: .., door: /Crate }
         """;
 
-    static ContentFolder RoomFolder() => new(("scenes/Room.yaml", Room), ("prefabs/Crate.yaml", Crate), ("art/ball.tex", "4 2"));
+    static ContentFolder RoomFolder() => new(("scenes/Room.yaml", Room), ("prefabs/Crate.yaml", Crate), ("art/ball.tex", "4 2"), ("art/flat.tex.yaml", "8 1"));
 
     [Fact]
     public void Objects_fields_and_children_are_read()
@@ -114,6 +115,8 @@ public class SceneFileTests
         Assert.Same(content.Host.Runtime.Assets.Load("art/ball.tex"), lever.picture);
         Assert.Equal(4, lever.picture.width);
         Assert.Same(lever.picture, lever.icon.texture);
+        // A YAML file that an importer reads is an asset, not a prefab.
+        Assert.Equal(new[] { 4, 8 }, Array.ConvertAll(lever.gallery, t => t.width));
         // References are set before the scene goes live.
         Assert.Equal(1, lever.AwakeDoor);
     }
