@@ -24,7 +24,7 @@ public sealed class ContentFolder : IDisposable
         foreach (var (path, text) in files) Write(path, text);
         Host = new HeadlessHost(Root);
         Host.Runtime.Assets.AddImporter(new SizeTextureImporter());
-        ContentProject.Load(Root, Host.Runtime);
+        Host.LoadProject();
     }
 
     public string Root { get; }

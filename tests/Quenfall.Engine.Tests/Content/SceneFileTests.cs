@@ -159,7 +159,7 @@ public class SceneFileTests
     public void Every_scene_file_of_the_game_loads()
     {
         using var host = new HeadlessHost(TestPaths.ContentRoot);
-        ContentProject.Load(TestPaths.ContentRoot, host.Runtime);
+        host.LoadProject();
         var files = Directory.GetFiles(Path.Combine(TestPaths.ContentRoot, SceneFileProvider.Folder), "*.yaml");
         Assert.NotEmpty(files);
         foreach (var file in files)
@@ -175,7 +175,7 @@ public class SceneFileTests
     public void The_project_file_names_layers_tags_sorting_layers_and_the_build_list()
     {
         using var host = new HeadlessHost(TestPaths.ContentRoot);
-        ContentProject.Load(TestPaths.ContentRoot, host.Runtime);
+        host.LoadProject();
         var project = host.Runtime.Project;
         Assert.Equal("Default", project.SortingLayers[0]);
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
