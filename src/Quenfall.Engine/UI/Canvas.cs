@@ -6,7 +6,8 @@ namespace Quenfall.Engine;
 /// the cameras in <see cref="sortingOrder"/>.</summary>
 /// <remarks>A root canvas places its own rectangle: below it, world space is screen pixels (y up), so a UI
 /// object's <c>transform.position</c> compares with <see cref="Input.mousePosition"/>. Keep a root canvas at the
-/// scene root or under an unmoved parent. A canvas inside another canvas is laid out as a plain rectangle.</remarks>
+/// scene root or under an unmoved parent. A canvas inside another canvas is laid out as a plain rectangle and
+/// draws with its parent unless it overrides sorting.</remarks>
 public sealed class Canvas : Behaviour
 {
     [SerializeField] int m_SortingOrder;
@@ -26,9 +27,6 @@ public sealed class Canvas : Behaviour
         get => isRootCanvas || m_OverrideSorting ? m_SortingOrder : rootCanvas.m_SortingOrder;
         set => m_SortingOrder = value;
     }
-
-    /// <summary>Whether this canvas starts a drawing layer of its own.</summary>
-    internal bool IsLayer => m_OverrideSorting || isRootCanvas;
 
     /// <summary>Screen pixels per canvas pixel; set by a <see cref="CanvasScaler"/> when there is one.</summary>
     public float scaleFactor
