@@ -11,6 +11,8 @@ public struct ColorBlock
     public Color disabledColor;
     /// <summary>Multiplies every tint.</summary>
     public float colorMultiplier;
+    /// <summary>Seconds (unscaled) a change of tint takes; 0 changes at once.</summary>
+    public float fadeDuration;
 
     public static ColorBlock defaultColorBlock => new()
     {
@@ -20,5 +22,6 @@ public struct ColorBlock
         selectedColor = new Color(0.96f, 0.96f, 0.96f),
         disabledColor = new Color(0.784f, 0.784f, 0.784f, 0.5f),
         colorMultiplier = 1f,
+        fadeDuration = 0.1f,
     };
 }

@@ -19,6 +19,8 @@ public class Selectable : MonoBehaviour, IPointerEnterHandler, IPointerExitHandl
 
     bool _pointerInside, _pointerDown, _selected;
     Graphic _tinted;
+    Color _fadeFrom = Color.white, _fadeTo = Color.white, _shown = Color.white;
+    float _fadeStart;
 
     public bool interactable { get => m_Interactable; set => m_Interactable = value; }
     public Transition transition { get => m_Transition; set => m_Transition = value; }
@@ -54,7 +56,7 @@ public class Selectable : MonoBehaviour, IPointerEnterHandler, IPointerExitHandl
     protected override void OnEnable()
     {
         EngineRuntime.Current.Ui.Register(this);
-        ApplyTransition();
+        ApplyTransition(true);
     }
 
     protected override void OnDisable()
@@ -65,25 +67,50 @@ public class Selectable : MonoBehaviour, IPointerEnterHandler, IPointerExitHandl
         _tinted = null;
     }
 
-    /// <summary>Follows interactable switches of this control and its groups, which can change at any time.</summary>
-    protected override void LateUpdate() => ApplyTransition();
+    /// <summary>Follows interactable switches of this control and its groups, which can change at any time, and
+    /// moves the tint on through its fade.</summary>
+    protected override void LateUpdate()
+    {
+        ApplyTransition();
+        ShowTint();
+    }
 
-    void ApplyTransition()
+    /// <summary>Starts a fade (over <see cref="ColorBlock.fadeDuration"/> unscaled seconds) towards the tint of the
+    /// current state, or jumps there.</summary>
+    void ApplyTransition(bool instant = false)
     {
         if (_tinted != null && _tinted != m_TargetGraphic) _tinted._tint = Color.white;
         _tinted = m_TargetGraphic;
         if (_tinted == null) return;
-        if (m_Transition != Transition.ColorTint) { _tinted._tint = Color.white; return; }
-        var c = currentSelectionState switch
+        var target = m_Transition != Transition.ColorTint ? Color.white : StateColor() * m_Colors.colorMultiplier;
+        if (instant || m_Colors.fadeDuration <= 0)
         {
-            SelectionState.Highlighted => m_Colors.highlightedColor,
-            SelectionState.Pressed => m_Colors.pressedColor,
-            SelectionState.Selected => m_Colors.selectedColor,
-            SelectionState.Disabled => m_Colors.disabledColor,
-            _ => m_Colors.normalColor,
-        };
-        _tinted._tint = c * m_Colors.colorMultiplier;
+            _fadeFrom = _fadeTo = _shown = target;
+            _tinted._tint = target;
+            return;
+        }
+        if (target == _fadeTo) return;
+        _fadeFrom = _shown;
+        _fadeTo = target;
+        _fadeStart = Time.unscaledTime;
     }
+
+    void ShowTint()
+    {
+        if (_tinted == null) return;
+        float t = m_Colors.fadeDuration <= 0 ? 1f : (Time.unscaledTime - _fadeStart) / m_Colors.fadeDuration;
+        _shown = Color.Lerp(_fadeFrom, _fadeTo, t);
+        _tinted._tint = _shown;
+    }
+
+    Color StateColor() => currentSelectionState switch
+    {
+        SelectionState.Highlighted => m_Colors.highlightedColor,
+        SelectionState.Pressed => m_Colors.pressedColor,
+        SelectionState.Selected => m_Colors.selectedColor,
+        SelectionState.Disabled => m_Colors.disabledColor,
+        _ => m_Colors.normalColor,
+    };
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {

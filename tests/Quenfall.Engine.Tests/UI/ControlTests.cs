@@ -45,6 +45,7 @@ public class ControlTests
         colors.highlightedColor = Color.yellow;
         colors.pressedColor = Color.red;
         colors.disabledColor = Color.gray;
+        colors.fadeDuration = 0;
         button.colors = colors;
         var e = UiFixture.Pointer(new Vector2(150, 120));
         button.OnPointerEnter(e);
@@ -57,6 +58,29 @@ public class ControlTests
         button.interactable = false;
         host.Frames();
         Assert.Equal(Color.gray, DrawnColor(host));
+    }
+
+    [Fact]
+    public void A_tint_change_fades_over_the_fade_duration()
+    {
+        using var host = UiFixture.Host();
+        host.FrameSeconds = 0.025;
+        var button = NewButton(UiFixture.Canvas(), "ok", new(100, 100));
+        var colors = ColorBlock.defaultColorBlock;
+        colors.highlightedColor = Color.black;
+        colors.fadeDuration = 0.1f;
+        button.colors = colors;
+        host.Frames();
+        Assert.Equal(Color.white, DrawnColor(host));
+        button.OnPointerEnter(UiFixture.Pointer(new Vector2(150, 120)));
+        host.Frames(2);
+        var halfway = DrawnColor(host);
+        Assert.Equal(0.5f, halfway.r, 3);
+        Assert.Equal(1f, halfway.a, 3);
+        host.Frames(2);
+        Assert.Equal(Color.black, DrawnColor(host));
+        host.Frames(2);
+        Assert.Equal(Color.black, DrawnColor(host));
     }
 
     [Fact]
