@@ -6,10 +6,26 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     [SerializeField] bool m_IsOn = true;
     [SerializeField] Graphic m_Graphic;
+    [SerializeField] ToggleGroup m_Group;
     [SerializeField] PersistentEvent<bool> m_OnValueChanged = new();
 
     /// <summary>Shown while the toggle is on.</summary>
     public Graphic graphic { get => m_Graphic; set { m_Graphic = value; ShowState(); } }
+
+    /// <summary>The group that makes this toggle exclusive with others; null for none.</summary>
+    public ToggleGroup group
+    {
+        get => m_Group;
+        set
+        {
+            if (m_Group == value) return;
+            if (_running) m_Group?.Unregister(this);
+            m_Group = value;
+            if (!_running || m_Group == null) return;
+            m_Group.Register(this);
+            if (m_IsOn) m_Group.NotifyToggleOn(this);
+        }
+    }
 
     public PersistentEvent<bool> onValueChanged
     {
@@ -23,8 +39,10 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         set
         {
             if (m_IsOn == value) return;
+            if (!value && m_Group != null && _running && !m_Group.MaySwitchOff(this)) return;
             m_IsOn = value;
             ShowState();
+            if (value && m_Group != null && _running) m_Group.NotifyToggleOn(this);
             m_OnValueChanged.Invoke(value);
         }
     }
@@ -38,7 +56,18 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (m_Group != null)
+        {
+            m_Group.Register(this);
+            if (m_IsOn) m_Group.NotifyToggleOn(this);
+        }
         ShowState();
+    }
+
+    protected override void OnDisable()
+    {
+        m_Group?.Unregister(this);
+        base.OnDisable();
     }
 
     void ShowState()

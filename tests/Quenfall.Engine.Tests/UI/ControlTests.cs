@@ -102,6 +102,30 @@ public class ControlTests
         Assert.Equal(new[] { false, true }, seen);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Toggles_in_a_group_are_exclusive(bool allowSwitchOff, bool stillOnAfterSecondClick)
+    {
+        using var host = UiFixture.Host();
+        var canvas = UiFixture.Canvas();
+        var group = canvas.gameObject.AddComponent<ToggleGroup>();
+        group.allowSwitchOff = allowSwitchOff;
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            toggles[i] = UiFixture.Add<Image>(canvas, "t" + i, new(i * 50, 0), new(40, 40)).gameObject.AddComponent<Toggle>();
+            toggles[i].group = group;
+        }
+        Assert.Equal(new[] { false, false, true }, new[] { toggles[0].isOn, toggles[1].isOn, toggles[2].isOn });
+        UiFixture.Click(toggles[1].gameObject, new Vector2(70, 20));
+        Assert.Equal(new[] { false, true, false }, new[] { toggles[0].isOn, toggles[1].isOn, toggles[2].isOn });
+        Assert.Same(toggles[1], group.GetFirstActiveToggle());
+        UiFixture.Click(toggles[1].gameObject, new Vector2(70, 20));
+        Assert.Equal(stillOnAfterSecondClick, toggles[1].isOn);
+        Assert.Equal(stillOnAfterSecondClick, group.AnyTogglesOn());
+    }
+
     static Slider NewSlider(Canvas canvas, Slider.Direction direction, float min, float max, bool whole)
     {
         var slider = UiFixture.Add<Slider>(canvas, "slider", new(100, 100), new(200, 200));
