@@ -36,9 +36,6 @@ public sealed class Image : Graphic
         if (m_Sprite != null) rectTransform.sizeDelta = m_Sprite.rect.size;
     }
 
-    /// <summary>The part of the rectangle the sprite covers (local canvas pixels).</summary>
-    internal Rect DrawnRect() => FillRect(Fitted(rectTransform.rect));
-
     /// <summary>The rectangle narrowed to the sprite's aspect when that is kept.</summary>
     Rect Fitted(Rect r)
     {

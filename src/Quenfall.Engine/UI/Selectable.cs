@@ -38,8 +38,6 @@ public class Selectable : MonoBehaviour, IPointerEnterHandler, IPointerExitHandl
     /// <summary>Whether this control and the canvas groups above it allow interaction.</summary>
     public bool IsInteractable() => m_Interactable && CanvasGroup.AllowsInteraction(gameObject);
 
-    protected bool IsPressed() => _pointerDown && _pointerInside && IsInteractable();
-
     protected SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled :
         _pointerDown && _pointerInside ? SelectionState.Pressed :
