@@ -159,6 +159,7 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body == null || m_BodyType != RigidbodyType2D.Dynamic) return;
+        ApplyMassIfDirty();
         if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(PhysicsMath.ToAether(force));
         else Body.ApplyForce(PhysicsMath.ToAether(force), Body.WorldCenter);
     }
@@ -166,6 +167,7 @@ public sealed class Rigidbody2D : Component
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body == null || m_BodyType != RigidbodyType2D.Dynamic) return;
+        ApplyMassIfDirty();
         if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(PhysicsMath.ToAether(force), PhysicsMath.ToAether(point));
         else Body.ApplyForce(PhysicsMath.ToAether(force), PhysicsMath.ToAether(point));
     }
@@ -173,6 +175,7 @@ public sealed class Rigidbody2D : Component
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body == null || m_BodyType != RigidbodyType2D.Dynamic) return;
+        ApplyMassIfDirty();
         if (mode == ForceMode2D.Impulse) Body.ApplyAngularImpulse(torque);
         else Body.ApplyTorque(torque);
     }
