@@ -54,8 +54,10 @@ public abstract class Collider2D : Behaviour
                 for (int c = 0; c < f.ProxyCount; c++)
                 {
                     f.GetAABB(out AABB aabb, c);
-                    var min = new Vector3(aabb.LowerBound.X, aabb.LowerBound.Y, box.center.Z);
-                    var max = new Vector3(aabb.UpperBound.X, aabb.UpperBound.Y, box.center.Z);
+                    // Polygons and edges carry a thin collision skin that is not part of the shape.
+                    float skin = f.Shape.ShapeType == ShapeType.Circle ? 0f : f.Shape.Radius;
+                    var min = new Vector3(aabb.LowerBound.X + skin, aabb.LowerBound.Y + skin, box.center.Z);
+                    var max = new Vector3(aabb.UpperBound.X - skin, aabb.UpperBound.Y - skin, box.center.Z);
                     if (!any) { box = new Bounds((min + max) * 0.5f, max - min); any = true; }
                     else { box.Encapsulate(min); box.Encapsulate(max); }
                 }
