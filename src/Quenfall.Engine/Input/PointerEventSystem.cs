@@ -183,23 +183,25 @@ public sealed class PointerEventSystem
     void Hover(PointerState s, GameObject next, Collider2D nextCollider, bool isMouse)
     {
         var prev = s.Hovered;
-        if (!ReferenceEquals(s.HoverCollider, nextCollider))
-        {
-            if (isMouse && s.HoverCollider != null) PointerDispatch.Mouse(s.HoverCollider.gameObject, MouseMessage.Exit);
-            s.HoverCollider = nextCollider;
-            if (isMouse && nextCollider != null) PointerDispatch.Mouse(nextCollider.gameObject, MouseMessage.Enter);
-        }
-        if (ReferenceEquals(prev, next)) return;
+        var prevCollider = s.HoverCollider;
+        bool targetChanged = !ReferenceEquals(prev, next);
+        bool colliderChanged = !ReferenceEquals(prevCollider, nextCollider);
         var data = s.Data;
-        var shared = SharedAncestor(prev, next);
-        if (prev != null)
+        var shared = targetChanged ? SharedAncestor(prev, next) : null;
+        if (targetChanged && prev != null)
             for (var t = prev.transform; t != null && !ReferenceEquals(t, shared); t = t._parent)
                 PointerDispatch.To(t.gameObject, data, PointerDispatch.Exit);
-        s.Hovered = next;
-        data.pointerEnter = next;
-        if (next != null)
-            for (var t = next.transform; t != null && !ReferenceEquals(t, shared); t = t._parent)
-                PointerDispatch.To(t.gameObject, data, PointerDispatch.Enter);
+        if (colliderChanged && isMouse && prevCollider != null) PointerDispatch.Mouse(prevCollider.gameObject, MouseMessage.Exit);
+        s.HoverCollider = nextCollider;
+        if (targetChanged)
+        {
+            s.Hovered = next;
+            data.pointerEnter = next;
+            if (next != null)
+                for (var t = next.transform; t != null && !ReferenceEquals(t, shared); t = t._parent)
+                    PointerDispatch.To(t.gameObject, data, PointerDispatch.Enter);
+        }
+        if (colliderChanged && isMouse && nextCollider != null) PointerDispatch.Mouse(nextCollider.gameObject, MouseMessage.Enter);
     }
 
     static Transform SharedAncestor(GameObject a, GameObject b)
