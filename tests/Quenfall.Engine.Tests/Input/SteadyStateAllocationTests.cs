@@ -22,7 +22,7 @@ public class SteadyStateAllocationTests
     }
 
     [Fact]
-    public void FramesWithRestingBodiesContactsAndAMovingClickingPointerAllocateNothing()
+    public void FramesWithBodiesJointsContactsAndAMovingClickingPointerAllocateNothing()
     {
         var touchers = new List<Toucher>();
         using var scene = new PhysicsTestScene(() =>
@@ -39,6 +39,8 @@ public class SteadyStateAllocationTests
                 Body(crate);
                 touchers.Add(crate.gameObject.AddComponent<Toucher>());
             }
+            var bob = Body(Box("Bob", new Vector2(12, 0), new Vector2(0.2f, 0.2f)));
+            bob.gameObject.AddComponent<HingeJoint2D>().anchor = new Vector2(-2, 0);
         });
         var host = scene.Host;
         var points = new[] { Screen(new Vector2(-9, 1)), Screen(new Vector2(-8.1f, 1.25f)), Screen(new Vector2(0, -6)), Screen(new Vector2(-5.4f, 2)) };

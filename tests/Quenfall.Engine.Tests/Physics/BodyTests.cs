@@ -70,6 +70,39 @@ public class BodyTests
         Assert.Equal(expectedRatio, ratio, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(5f, 0f)]
+    [InlineData(0f, 3f)]
+    public void WorldGravityDrivesDynamicBodies(float gx, float gy)
+    {
+        Rigidbody2D rb = null;
+        using var scene = new PhysicsTestScene(() => rb = Body(Box("Crate", Vector2.Zero, Vector2.One)));
+        Physics2D.gravity = new Vector2(gx, gy);
+
+        scene.Host.Seconds(1);
+
+        Assert.Equal(gx, rb.velocity.X, 1);
+        Assert.Equal(gy, rb.velocity.Y, 1);
+    }
+
+    [Fact]
+    public void FrozenAxisStaysPutWhileTheOtherMoves()
+    {
+        Rigidbody2D rb = null;
+        using var scene = new PhysicsTestScene(() =>
+        {
+            rb = Body(Box("Crate", new Vector2(1, 0), Vector2.One));
+            rb.constraints = RigidbodyConstraints2D.FreezePositionY;
+        });
+
+        rb.velocity = new Vector2(2, 0);
+        scene.Host.Seconds(1);
+
+        Assert.Equal(0f, rb.transform.position.Y, 3);
+        Assert.InRange(rb.transform.position.X, 2.9f, 3.1f);
+    }
+
     [Fact]
     public void MovedTransformCarriesAKinematicBodyAndItsCollider()
     {

@@ -30,7 +30,12 @@ public class ContactCallbackTests
 
         scene.Host.Seconds(2);
 
-        Assert.Equal(new[] { "Floor:CollisionEnter:Ball", "Ball:CollisionEnter:Floor" }, _log.OrderByDescending(s => s).ToArray());
+        Assert.Equal(new[] { "Floor:CollisionEnter:Ball", "Ball:CollisionEnter:Floor" }, _log.Where(s => s.Contains("Enter")).OrderByDescending(s => s));
+        int firstStay = _log.IndexOf("Ball:CollisionStay:Floor");
+        Assert.True(firstStay > _log.IndexOf("Ball:CollisionEnter:Floor"), "no stay after the enter");
+        // Resting for well over a second: one stay per side per step.
+        Assert.True(_log.Count(s => s == "Floor:CollisionStay:Ball") > 50);
+        Assert.DoesNotContain(_log, s => s.Contains("Exit"));
         Assert.Equal(0f, ball.lastNormal.X, 3);
         Assert.Equal(1f, ball.lastNormal.Y, 3);
         Assert.Equal(-1f, floor.lastNormal.Y, 3);

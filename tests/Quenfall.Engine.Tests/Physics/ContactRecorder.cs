@@ -17,6 +17,7 @@ public sealed class ContactRecorder : MonoBehaviour
         lastRelativeVelocity = c.relativeVelocity;
     }
 
+    protected override void OnCollisionStay2D(Collision2D c) => Write("CollisionStay", c.collider);
     protected override void OnCollisionExit2D(Collision2D c) => Write("CollisionExit", c.collider);
     protected override void OnTriggerEnter2D(Collider2D other) => Write("TriggerEnter", other);
     protected override void OnTriggerStay2D(Collider2D other) => Write("TriggerStay", other);

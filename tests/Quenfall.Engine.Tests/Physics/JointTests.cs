@@ -158,4 +158,32 @@ public class JointTests
         Assert.InRange(dragged.transform.position.X, 4.95f, 5.05f);
         Assert.InRange(dragged.transform.position.Y, 0.95f, 1.05f);
     }
+
+    [Fact]
+    public void JointPulledPastItsBreakForceLetsGoAndIsRemoved()
+    {
+        HingeJoint2D weak = null, strong = null;
+        using var scene = new PhysicsTestScene(() =>
+        {
+            HingeJoint2D Hang(string name, float x, float breakForce)
+            {
+                var rb = Body(Box(name, new Vector2(x, 0), new Vector2(0.5f, 0.5f)));
+                rb.mass = 10;
+                var h = rb.gameObject.AddComponent<HingeJoint2D>();
+                h.anchor = new Vector2(0, 1);
+                h.breakForce = breakForce;
+                return h;
+            }
+            weak = Hang("Weak", -2, 50);
+            strong = Hang("Strong", 2, 500);
+        });
+        var weakBody = weak.GetComponent<Rigidbody2D>();
+
+        scene.Host.Seconds(1);
+
+        Assert.True(weak == null, "the weak joint still exists");
+        Assert.True(strong != null, "the strong joint broke");
+        Assert.True(weakBody.transform.position.Y < -3f, "the body did not fall after the joint broke");
+        Assert.InRange(strong.transform.position.Y, -0.05f, 0.05f);
+    }
 }
