@@ -36,9 +36,6 @@ public sealed class PointerEventSystem
     /// <summary>What the mouse picked this frame.</summary>
     public PointerPick CurrentPick => _mouse.Pick;
 
-    /// <summary>The mouse's event data as handlers receive it.</summary>
-    public PointerEventData MouseData => _mouse.Data;
-
     /// <summary>Whether the pointer with <paramref name="pointerId"/> (the mouse or a finger) is over UI.</summary>
     public bool IsPointerOverUiObject(int pointerId)
     {

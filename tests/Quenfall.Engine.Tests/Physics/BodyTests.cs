@@ -145,6 +145,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void MoveRotationTurnsTheBodyInOneStepAndLeavesItsSpinAsItWas()
+    {
+        Rigidbody2D rb = null;
+        using var scene = new PhysicsTestScene(() => rb = Body(Box("Dial", Vector2.Zero, Vector2.One), RigidbodyType2D.Kinematic));
+        scene.Host.Frames(3);
+
+        rb.MoveRotation(45);
+        scene.Host.Seconds(0.1);
+
+        Assert.Equal(45f, rb.rotation, 2);
+        Assert.Equal(45f, rb.transform.eulerAngles.Z, 2);
+        Assert.Equal(0f, rb.angularVelocity, 3);
+    }
+
+    [Fact]
     public void AddForceAcceleratesAndFreezeRotationHoldsTheAngle()
     {
         Rigidbody2D rb = null;
