@@ -51,9 +51,12 @@ public abstract class Collider2D : Behaviour
             bool any = false;
             var box = new Bounds(transform.position, Vector3.Zero);
             foreach (var f in _fixtures)
-                for (int c = 0; c < f.ProxyCount; c++)
+            {
+                // The fixture's own stored box can lag behind a body that was placed rather than simulated.
+                f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
+                for (int c = 0; c < f.Shape.ChildCount; c++)
                 {
-                    f.GetAABB(out AABB aabb, c);
+                    f.Shape.ComputeAABB(out AABB aabb, ref xf, c);
                     // Polygons and edges carry a thin collision skin that is not part of the shape.
                     float skin = f.Shape.ShapeType == ShapeType.Circle ? 0f : f.Shape.Radius;
                     var min = new Vector3(aabb.LowerBound.X + skin, aabb.LowerBound.Y + skin, box.center.Z);
@@ -61,6 +64,7 @@ public abstract class Collider2D : Behaviour
                     if (!any) { box = new Bounds((min + max) * 0.5f, max - min); any = true; }
                     else { box.Encapsulate(min); box.Encapsulate(max); }
                 }
+            }
             return box;
         }
     }

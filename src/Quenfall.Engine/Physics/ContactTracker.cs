@@ -1,6 +1,8 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Quenfall.Engine;
@@ -13,7 +15,15 @@ internal sealed class ContactTracker
     readonly Stack<ContactPair> _pool = new();
     int _step;
 
-    public void Collect(World world)
+    readonly QueryReportFixtureDelegate _overlapCallback;
+    Fixture _probe;
+    int _probeChild;
+    ATransform _probeTransform;
+
+    public ContactTracker() => _overlapCallback = OverlapFound;
+
+    /// <summary>Marks the pairs touching after this step: the library's contacts, then the triggers it leaves out.</summary>
+    public void Collect(World world, List<Collider2D> colliders)
     {
         _step++;
         var head = world.ContactList;
@@ -23,21 +33,69 @@ internal sealed class ContactTracker
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || ReferenceEquals(a, b)) continue;
-            var key = new ColliderPairKey(a, b);
-            if (!_byKey.TryGetValue(key, out var pair))
-            {
-                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
-                pair.A = a;
-                pair.B = b;
-                pair.IsNew = true;
-                pair.IsTrigger = fa.IsSensor || fb.IsSensor;
-                _byKey.Add(key, pair);
-                _active.Add(pair);
-            }
-            else if (pair.Seen == _step) continue;
-            pair.Seen = _step;
-            if (!pair.IsTrigger) Describe(pair, c, ReferenceEquals(pair.A, a));
+            var pair = Touch(a, b, fa.IsSensor || fb.IsSensor);
+            if (pair != null && !pair.IsTrigger) Describe(pair, c, ReferenceEquals(pair.A, a));
         }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var rb = colliders[i]._attached;
+            if (rb != null && rb.bodyType == RigidbodyType2D.Kinematic && rb.simulated) ScanKinematic(world, colliders[i]);
+        }
+    }
+
+    /// <summary>The pair of two touching colliders, or null when it was already seen this step.</summary>
+    ContactPair Touch(Collider2D a, Collider2D b, bool isTrigger)
+    {
+        var key = new ColliderPairKey(a, b);
+        if (!_byKey.TryGetValue(key, out var pair))
+        {
+            pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            pair.A = a;
+            pair.B = b;
+            pair.IsNew = true;
+            pair.IsTrigger = isTrigger;
+            _byKey.Add(key, pair);
+            _active.Add(pair);
+        }
+        else if (pair.Seen == _step) return null;
+        pair.Seen = _step;
+        return pair;
+    }
+
+    /// <summary>The library makes no contacts between two bodies that are not dynamic, but a kinematic body
+    /// still enters static and kinematic triggers (and carries triggers into static colliders).</summary>
+    void ScanKinematic(World world, Collider2D collider)
+    {
+        var fixtures = collider._fixtures;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            _probe = fixtures[i];
+            _probe.Body.GetTransform(out _probeTransform);
+            for (int child = 0; child < _probe.ProxyCount; child++)
+            {
+                _probeChild = child;
+                _probe.Shape.ComputeAABB(out AABB box, ref _probeTransform, child);
+                world.QueryAABB(_overlapCallback, ref box);
+            }
+        }
+        _probe = null;
+    }
+
+    bool OverlapFound(Fixture other)
+    {
+        var probe = _probe;
+        if (!probe.IsSensor && !other.IsSensor) return true;
+        var body = other.Body;
+        if (body == null || ReferenceEquals(body, probe.Body) || body.BodyType == BodyType.Dynamic || !body.Enabled) return true;
+        if (other.Tag is not Collider2D oc || probe.Tag is not Collider2D pc || ReferenceEquals(oc, pc)) return true;
+        body.GetTransform(out ATransform otherTransform);
+        for (int child = 0; child < other.Shape.ChildCount; child++)
+            if (ShapeOverlap.Test(probe.Shape, _probeChild, ref _probeTransform, other.Shape, child, ref otherTransform))
+            {
+                Touch(pc, oc, true);
+                break;
+            }
+        return true;
     }
 
     /// <summary>Runs the enter, stay and exit callbacks of this step, then forgets the pairs that ended.</summary>

@@ -125,7 +125,7 @@ internal sealed class PhysicsQueries
         if (c == null || _results.Contains(c)) return true;
         f.Body.GetTransform(out ATransform bodyTransform);
         for (int child = 0; child < f.Shape.ChildCount; child++)
-            if (Collision.TestOverlap(_probe, 0, f.Shape, child, ref _probeTransform, ref bodyTransform))
+            if (ShapeOverlap.Test(_probe, 0, ref _probeTransform, f.Shape, child, ref bodyTransform))
             {
                 _results.Add(c);
                 break;

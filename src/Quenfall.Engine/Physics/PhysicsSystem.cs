@@ -112,7 +112,7 @@ public sealed class PhysicsSystem
         float invDt = 1f / dt;
         for (int i = _joints.Count - 1; i >= 0; i--)
             if (i < _joints.Count) _joints[i].CheckBreak(invDt, World);
-        _contacts.Collect(World);
+        _contacts.Collect(World, _colliders);
         _contacts.Deliver();
     }
 }

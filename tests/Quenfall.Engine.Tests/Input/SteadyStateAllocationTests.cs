@@ -39,6 +39,9 @@ public class SteadyStateAllocationTests
                 Body(crate);
                 touchers.Add(crate.gameObject.AddComponent<Toucher>());
             }
+            var platform = Box("Platform", new Vector2(9, -3), new Vector2(1, 0.2f));
+            Body(platform, RigidbodyType2D.Kinematic);
+            touchers.Add(platform.gameObject.AddComponent<Toucher>());
             var bob = Body(Box("Bob", new Vector2(12, 0), new Vector2(0.2f, 0.2f)));
             bob.gameObject.AddComponent<HingeJoint2D>().anchor = new Vector2(-2, 0);
         });

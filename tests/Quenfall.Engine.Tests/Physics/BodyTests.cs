@@ -116,6 +116,7 @@ public class BodyTests
         Assert.Equal(new Vector2(5, 1), platform.position);
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         Assert.Same(platform.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(5.9f, 1.4f)));
+        Assert.Equal(new Vector3(5, 1, 0), platform.GetComponent<BoxCollider2D>().bounds.center);
     }
 
     sealed class Pusher : MonoBehaviour

@@ -109,4 +109,42 @@ public class ContactCallbackTests
 
         Assert.Contains("Cart:CollisionEnter:Floor", _log);
     }
+
+    public enum Pairing { KinematicIntoStaticTrigger, KinematicTriggerOverStaticCollider, KinematicIntoKinematicTrigger, DynamicIntoKinematicTrigger }
+
+    [Theory]
+    [InlineData(Pairing.KinematicIntoStaticTrigger)]
+    [InlineData(Pairing.KinematicTriggerOverStaticCollider)]
+    [InlineData(Pairing.KinematicIntoKinematicTrigger)]
+    [InlineData(Pairing.DynamicIntoKinematicTrigger)]
+    public void ItemMovedByItsTransformEntersAndLeavesATarget(Pairing pairing)
+    {
+        BoxCollider2D item = null;
+        using var scene = new PhysicsTestScene(() =>
+        {
+            var target = Box("Target", new Vector2(0, 0), Vector2.One);
+            target.isTrigger = pairing != Pairing.KinematicTriggerOverStaticCollider;
+            if (pairing is Pairing.KinematicIntoKinematicTrigger or Pairing.DynamicIntoKinematicTrigger) Body(target, RigidbodyType2D.Kinematic);
+            Record(target);
+            item = Box("Item", new Vector2(-5, 0), Vector2.One);
+            item.isTrigger = pairing == Pairing.KinematicTriggerOverStaticCollider;
+            var rb = Body(item, pairing == Pairing.DynamicIntoKinematicTrigger ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic);
+            rb.gravityScale = 0;
+            Record(item);
+        });
+        var host = scene.Host;
+        host.Frames(3);
+
+        item.transform.position = new Vector3(0.3f, 0.2f, 0);
+        host.Frames(3);
+        Assert.Contains("Target:TriggerEnter:Item", _log);
+        Assert.Contains("Item:TriggerEnter:Target", _log);
+        Assert.DoesNotContain(_log, s => s.Contains("Exit"));
+
+        item.transform.position = new Vector3(5, 0, 0);
+        host.Frames(3);
+        Assert.Contains("Target:TriggerExit:Item", _log);
+        Assert.Contains("Item:TriggerExit:Target", _log);
+        Assert.Equal(1, _log.Count(s => s == "Target:TriggerEnter:Item"));
+    }
 }

@@ -193,6 +193,8 @@ public class QueryTests
         });
 
         Assert.False(edge.OverlapPoint(new Vector2(1, -2)));
+        Assert.Same(edge, Physics2D.OverlapCircle(new Vector2(2, -1.8f), 0.3f));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(2, -1.5f), 0.3f));
         var hit = Physics2D.Raycast(new Vector2(1, 0), -Vector2.UnitY);
         Assert.Same(edge, hit.collider);
         Assert.Equal(-2f, hit.point.Y, 3);
