@@ -89,7 +89,12 @@ public sealed class PointerEventSystem
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            var s = FindTouch(t.fingerId) ?? Rent(t.fingerId);
+            var s = FindTouch(t.fingerId);
+            if (s == null)
+            {
+                s = Rent(t.fingerId);
+                s.Data.position = t.position;
+            }
             s.Seen = true;
             bool ended = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
             Handle(s, t.position, !s.Down && !ended, ended && s.Down, 0f, false);

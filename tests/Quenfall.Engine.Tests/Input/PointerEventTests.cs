@@ -193,7 +193,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void TwoFingersPressTwoObjectsAtOnce()
+    public void TwoFingersPressTwoObjectsAtOnceEachWithItsOwnData()
     {
         using var scene = TwoButtons();
         var input = scene.Host.Runtime.Input;
@@ -201,9 +201,16 @@ public class PointerEventTests
 
         input.SetTouches(new[] { (1, Screen(A)), (2, Screen(B)) });
         scene.Host.Frames();
+        var mouseHover = scene.Host.Runtime.Pointer.CurrentHovered;
 
         Assert.Contains("A:Down", _log);
         Assert.Contains("B:Down", _log);
+        var left = GameObject.Find("A").GetComponent<PointerRecorder>().last;
+        var right = GameObject.Find("B").GetComponent<PointerRecorder>().last;
+        Assert.Equal(1, left.pointerId);
+        Assert.Equal(2, right.pointerId);
+        Assert.Equal(Vector2.Zero, left.delta);
+        Assert.Null(mouseHover);
     }
 
     [Fact]
