@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quenfall.Engine;
 
 /// <summary>Keyboard use of the UI: holds the selected control, moves the selection with the arrow keys and
@@ -38,7 +40,9 @@ public sealed class EventSystem : MonoBehaviour
 
     protected override void Update()
     {
-        if (current != this || !m_SendNavigationEvents) return;
+        if (current != this) return;
+        DeselectOnPressElsewhere();
+        if (!m_SendNavigationEvents) return;
         var dir = PressedDirection();
         bool submit = Input.GetKeyDown(KeyCode.Return);
         if (dir == MoveDirection.None && !submit) return;
@@ -64,6 +68,25 @@ public sealed class EventSystem : MonoBehaviour
         _submit.selectedObject = selected;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ISubmitHandler h && comps[i]._running) h.OnSubmit(_submit);
+    }
+
+    /// <summary>A press on anything that is not a selectable control (the world, a plain image, nothing) clears
+    /// the selection; a press on a control has already selected it.</summary>
+    void DeselectOnPressElsewhere()
+    {
+        if (currentSelectedGameObject == null) return;
+        var input = EngineRuntime.Current.Input;
+        if (input.GetMouseButtonDown(0)) DeselectUnlessSelectable(input.MousePosition);
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].phase == TouchPhase.Began) DeselectUnlessSelectable(touches[i].position);
+    }
+
+    void DeselectUnlessSelectable(Vector2 screen)
+    {
+        for (var t = EngineRuntime.Current.Ui.Raycast(screen)?.transform; t != null; t = t._parent)
+            if (t.gameObject.GetComponent<Selectable>() is { isActiveAndEnabled: true }) return;
+        SetSelectedGameObject(null);
     }
 
     static MoveDirection PressedDirection() =>

@@ -136,7 +136,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || m_Content == null) return;
-        float wheel = Input.mouseScrollDelta.Y;
+        float wheel = eventData.scrollDelta.Y;
         if (wheel == 0) return;
         var d = m_Vertical ? new Vector2(0, -wheel) : new Vector2(wheel, 0);
         if (!m_Horizontal && !m_Vertical) return;

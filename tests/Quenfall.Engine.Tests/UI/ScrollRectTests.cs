@@ -72,9 +72,9 @@ public class ScrollRectTests
     {
         using var host = UiFixture.Host();
         var s = NewScroll(host);
-        host.Runtime.Input.AddWheel(-2);
-        host.Frames();
-        s.OnScroll(UiFixture.Pointer(new Vector2(150, 150)));
+        var e = UiFixture.Pointer(new Vector2(150, 150));
+        e.scrollDelta = new Vector2(0, -2);
+        s.OnScroll(e);
         Assert.Equal(new Vector2(0, 2 * s.scrollSensitivity), s.content.anchoredPosition);
     }
 }
