@@ -8,6 +8,7 @@ public sealed class HeadlessHost : IDisposable
     public const double DefaultFrameSeconds = 1.0 / 60.0;
 
     readonly string _tempRoot;
+    readonly DrawList _drawList = new();
 
     /// <param name="contentRoot">The content folder; null for fixture scenes built in code only.</param>
     /// <param name="paths">The user's folders; null puts them all in a new temporary folder, removed on dispose.</param>
@@ -106,6 +107,16 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.SetKey(key, false);
         Frames();
     }
+
+    /// <summary>Draws the current frame into the host's list, reused from call to call.</summary>
+    public DrawList Draw()
+    {
+        Runtime.Draw(_drawList);
+        return _drawList;
+    }
+
+    /// <summary>Writes the current frame as a PNG file.</summary>
+    public void SaveScreenshot(string path) => new SoftwareRenderer().SavePng(Draw(), path);
 
     public void Dispose()
     {
