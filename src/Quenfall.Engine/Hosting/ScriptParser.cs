@@ -137,7 +137,7 @@ public static class ScriptParser
             if (args.Length != 1) throw Fail($"expected one key name, found '{rest}'");
             var name = args[0];
             if (name.Length == 1 && char.IsAsciiDigit(name[0])) return KeyCode.Alpha0 + (name[0] - '0');
-            if (!char.IsAsciiDigit(name[0]) && Enum.TryParse(name, true, out KeyCode key) && key != KeyCode.None &&
+            if (!char.IsAsciiDigit(name[0]) && IsWord(name) && Enum.TryParse(name, true, out KeyCode key) && key != KeyCode.None &&
                 Enum.IsDefined(key)) return key;
             throw Fail($"unknown key '{name}'");
         }
@@ -147,6 +147,13 @@ public static class ScriptParser
             if (args.Length < 2) throw Fail($"expected a preference key and its value, found '{rest}'");
             var value = rest[args[0].Length..].Trim();
             return step with { Text = args[0], Value = value };
+        }
+
+        static bool IsWord(string s)
+        {
+            foreach (char c in s)
+                if (!char.IsAsciiLetterOrDigit(c)) return false;
+            return true;
         }
 
         static bool TryNumber(string s, out double v) =>
