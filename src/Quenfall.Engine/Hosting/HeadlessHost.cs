@@ -116,7 +116,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Writes the current frame as a PNG file.</summary>
-    public void SaveScreenshot(string path) => new SoftwareRenderer().SavePng(Draw(), path);
+    public void SaveScreenshot(string path) => SaveScreenshot(Draw(), path);
+
+    /// <summary>Writes a drawn frame, such as an error screen, as a PNG file.</summary>
+    public void SaveScreenshot(DrawList frame, string path) => new SoftwareRenderer().SavePng(frame, path);
 
     public void Dispose()
     {
