@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using Quenfall.Engine;
 
@@ -16,6 +17,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Run this many frames, then close.",
         HelpName = "N",
+        CustomParser = ParseFrames,
     };
     readonly Option<string> _screenshot = new("--screenshot")
     {
@@ -54,10 +56,6 @@ public sealed class DesktopCommandLine
 
     public DesktopCommandLine()
     {
-        _frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames needs a whole number of at least 1.");
-        });
         Root = new RootCommand("Quenfall, a point-and-click adventure.")
         {
             _scene, _frames, _screenshot, _size, _fullScreen, _dataDir, _configDir, _language, _script, _bench,
@@ -80,6 +78,14 @@ public sealed class DesktopCommandLine
         ScriptPath = result.GetValue(_script),
         Bench = result.GetValue(_bench),
     };
+
+    static int? ParseFrames(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames >= 1) return frames;
+        r.AddError($"--frames expects a whole number of at least 1; found '{text}'.");
+        return null;
+    }
 
     static ScreenSize? ParseSize(ArgumentResult r)
     {
