@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Xna.Framework.Graphics;
 using Quenfall.Engine;
 using Quenfall.Engine.MonoGame;
 
@@ -177,11 +178,16 @@ public sealed class Launcher
                 ScreenshotPath = _options.ScreenshotPath == null ? null : Path.GetFullPath(_options.ScreenshotPath),
             });
             game.Run();
-            return ExitOk;
+            return error == null ? ExitOk : ExitFailed;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Debug.LogError($"No window could be opened ({e.Message}); running offscreen instead.");
         }
         finally
         {
             runtime.Dispose();
         }
+        return RunOffscreen();
     }
 }
