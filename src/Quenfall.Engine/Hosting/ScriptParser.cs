@@ -44,12 +44,12 @@ public static class ScriptParser
             "drag" => p.Drag(new ScriptStep(lineNo, line, ScriptStepKind.Drag)),
             "key" => new ScriptStep(lineNo, line, ScriptStepKind.Key) { Key = p.Key() },
             "type" => new ScriptStep(lineNo, line, ScriptStepKind.Type) { Text = p.Rest("the text to type") },
-            "screenshot" => new ScriptStep(lineNo, line, ScriptStepKind.Screenshot) { Text = p.Rest("a file name") },
+            "screenshot" => new ScriptStep(lineNo, line, ScriptStepKind.Screenshot) { Text = p.RelativePath("a file name") },
             "expect-scene" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectScene) { Text = p.Rest("a scene name or build index") },
             "expect-active" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectActive) { Text = p.Path() },
             "expect-inactive" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectInactive) { Text = p.Path() },
             "expect-pref" => p.Pref(new ScriptStep(lineNo, line, ScriptStepKind.ExpectPref)),
-            "expect-file" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectFile) { Text = p.Rest("a file path") },
+            "expect-file" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectFile) { Text = p.RelativePath("a file path") },
             "expect-log" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectLog) { Text = p.Rest("the text to look for") },
             _ => throw new ScriptException(lineNo, line, $"unknown step '{verb}'"),
         };
@@ -64,6 +64,15 @@ public static class ScriptParser
             args.Length == 0 ? step : throw Fail($"expected no arguments, found '{rest}'");
 
         public string Rest(string what) => rest.Length > 0 ? rest : throw Fail($"expected {what}");
+
+        /// <summary>A path inside the folder it is resolved against: not rooted, no '..' part.</summary>
+        public string RelativePath(string what)
+        {
+            var path = Rest(what);
+            if (System.IO.Path.IsPathRooted(path) || path.Contains(':') || Array.Exists(path.Split('/', '\\'), part => part == ".."))
+                throw Fail($"expected {what} inside its folder (relative, without '..'), found '{path}'");
+            return path;
+        }
 
         public double OnlyNumber(string what, double min)
         {

@@ -99,6 +99,11 @@ public class ScriptParserTests
     [InlineData("type", "the text to type")]
     [InlineData("expect-pref Volume", "key and its value")]
     [InlineData("expect-active Root", "starting with '/'")]
+    [InlineData("screenshot /tmp/shot.png", "inside its folder")]
+    [InlineData("screenshot ../shot.png", "inside its folder")]
+    [InlineData("expect-file Saves/../../secret", "inside its folder")]
+    [InlineData("expect-file Saves\\..\\x", "inside its folder")]
+    [InlineData("expect-file C:\\Saves\\x", "inside its folder")]
     public void A_bad_step_is_reported_with_its_line(string bad, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse($"frames 1\n# note\n{bad}\nframes 1"));
