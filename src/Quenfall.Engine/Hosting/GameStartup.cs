@@ -18,7 +18,9 @@ public static class GameStartup
         {
             name = scenes.Resolve(sceneNameOrIndex);
             if (name == null)
-                return Fail($"There is no scene '{sceneNameOrIndex}': it is neither a build index (0 to {scenes.BuildList.Count - 1}) nor a scene name.");
+                return Fail(scenes.BuildList.Count == 0
+                    ? $"There is no scene '{sceneNameOrIndex}': the build list is empty and no scene has that name."
+                    : $"There is no scene '{sceneNameOrIndex}': it is neither a build index (0 to {scenes.BuildList.Count - 1}) nor a scene name.");
         }
         return scenes.LoadImmediately(name) ? null : scenes.LastLoadError ?? $"Scene '{name}' did not load.";
     }
