@@ -54,7 +54,10 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (_settings.HasPosition && !_settings.FullScreen) Window.Position = new Point(_settings.X, _settings.Y);
+        if (_settings.HasPosition && !_settings.FullScreen && OnDesktop(_settings.X, _settings.Y))
+            Window.Position = new Point(_settings.X, _settings.Y);
+        ListResolutions();
+        Window.ClientSizeChanged += (_, _) => FollowClientSize();
         _input = new InputFeeder(_runtime.Input, Window);
         _runtime.Screen.ChangeRequested += (w, h, full) => _requested = (w, h, full);
         Activated += (_, _) => _runtime.App.SetFocus(true);
@@ -79,8 +82,8 @@ public sealed class DesktopGame : Game
         _runtime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         _frames++;
         _cursor.Apply(_runtime.CursorState);
-        IsMouseVisible = _runtime.CursorState.Visible;
         _audio?.Pump();
+        if (IsMouseVisible != _runtime.CursorState.Visible) IsMouseVisible = _runtime.CursorState.Visible;
         base.Update(gameTime);
     }
 
@@ -105,6 +108,36 @@ public sealed class DesktopGame : Game
         }
         base.Draw(gameTime);
         if (last) Exit();
+    }
+
+    /// <summary>A remembered place is used only while the window's corner lands on the current desktop.</summary>
+    static bool OnDesktop(int x, int y)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return x >= 0 && y >= 0 && x <= mode.Width - WindowSettings.MinSize && y <= mode.Height - WindowSettings.MinSize;
+    }
+
+    void ListResolutions()
+    {
+        var list = _runtime.Screen.Resolutions;
+        list.Clear();
+        foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+        {
+            var r = new Resolution { width = mode.Width, height = mode.Height, refreshRate = 60 };
+            if (!list.Contains(r)) list.Add(r);
+        }
+    }
+
+    /// <summary>Keeps the back buffer the size of a window the user resized.</summary>
+    void FollowClientSize()
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width < 1 || bounds.Height < 1) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     void ReportScreen() =>

@@ -23,6 +23,7 @@ public sealed class DrawListPainter : IDisposable
     readonly XRectangle[] _scissors = new XRectangle[ScissorDepth];
     VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[6 * 1024];
     int _vertexCount, _scissorCount;
+    bool _inText;
     GpuTexture _batchTexture;
     XRectangle _target;
 
@@ -69,7 +70,7 @@ public sealed class DrawListPainter : IDisposable
 
     void Use(GpuTexture texture, int vertexCount)
     {
-        if (texture != _batchTexture) Flush();
+        if (_inText || texture != _batchTexture) Flush();
         _batchTexture = texture;
         if (_vertexCount + vertexCount > _vertices.Length)
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertexCount));
@@ -100,6 +101,7 @@ public sealed class DrawListPainter : IDisposable
 
     void Flush()
     {
+        if (_inText) EndText();
         if (_vertexCount == 0) return;
         _effect.Texture = _batchTexture;
         _effect.CurrentTechnique.Passes[0].Apply();
@@ -110,7 +112,13 @@ public sealed class DrawListPainter : IDisposable
     void Text(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || !_fonts.HasFonts) return;
-        Flush();
+        if (!_inText)
+        {
+            Flush();
+            _sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+                DepthStencilState.None, _scissored);
+            _inText = true;
+        }
         var font = _fonts.Font(c.FontStyle, c.FontPixelSize);
         var m = c.TextTransform;
         float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
@@ -118,10 +126,14 @@ public sealed class DrawListPainter : IDisposable
         float rotation = MathF.Atan2(m.M12, m.M11);
         float scaleY = (m.M11 * m.M22 - m.M12 * m.M21) / scaleX;
         var origin = new XVector2(0, _fonts.Ascent(c.FontStyle, c.FontPixelSize));
-        _sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            DepthStencilState.None, _scissored);
         font.DrawText(_sprites, c.Text, new XVector2(c.P0.X, c.P0.Y), Premultiply(c.Color), rotation, origin,
             new XVector2(scaleX, scaleY));
+    }
+
+    /// <summary>Draws the text runs batched so far; consecutive runs share one sprite batch.</summary>
+    void EndText()
+    {
+        _inText = false;
         _sprites.End();
         // The sprite batch leaves its own states behind.
         _device.BlendState = BlendState.AlphaBlend;
