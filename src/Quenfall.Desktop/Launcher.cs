@@ -45,7 +45,9 @@ public sealed class Launcher
     HeadlessHost Headless(bool echoLog)
     {
         var size = _options.Size ?? new ScreenSize(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
-        return new HeadlessHost(_contentRoot, Paths(), size.Width, size.Height, Language(), echoLog);
+        var host = new HeadlessHost(_contentRoot, Paths(), size.Width, size.Height, Language(), echoLog);
+        host.Runtime.Screen.Report(size.Width, size.Height, _options.FullScreen);
+        return host;
     }
 
     /// <summary>Loads the content, adds the scenes built in code and starts the first scene; the reason when that failed.</summary>

@@ -68,6 +68,40 @@ public sealed class LauncherTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_root, "data", "Logs", "quenfall.log")));
     }
 
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, true)]
+    public void The_offscreen_screen_has_the_size_and_mode_asked_for(int width, int height, bool fullScreen)
+    {
+        var script = Script("frames 1\nexpect-log seen\n");
+        var options = Options(script);
+        int seenWidth = 0, seenHeight = 0;
+        bool seenFull = false;
+        var original = BenchScene.Build;
+        BenchScene.Build = _ =>
+        {
+            new GameObject("Main Camera").AddComponent<Camera>();
+            seenWidth = Screen.width;
+            seenHeight = Screen.height;
+            seenFull = Screen.fullScreen;
+            Debug.Log("seen");
+        };
+        try
+        {
+            int code = Run(new LaunchOptions
+            {
+                Scene = options.Scene, ScriptPath = script, DataDir = options.DataDir, ConfigDir = options.ConfigDir,
+                Size = new ScreenSize(width, height), FullScreen = fullScreen,
+            });
+            Assert.Equal(Launcher.ExitOk, code);
+        }
+        finally
+        {
+            BenchScene.Build = original;
+        }
+        Assert.Equal((width, height, fullScreen), (seenWidth, seenHeight, seenFull));
+    }
+
     [Fact]
     public void The_benchmark_prints_one_json_object_with_its_measures()
     {
