@@ -21,7 +21,7 @@ public sealed class DesktopGame : Game
     AudioOutput _audio;
     KeyboardState _previousKeys;
     int _frames;
-    bool _screenshotTaken;
+    bool _screenshotTaken, _closing;
     (int Width, int Height, bool FullScreen)? _requested;
 
     public DesktopGame(EngineRuntime runtime, DesktopGameOptions options)
@@ -78,7 +78,7 @@ public sealed class DesktopGame : Game
         ApplyRequestedMode();
         ToggleFullScreenOnKeys();
         ReportScreen();
-        _input.Poll(_runtime.Screen.Height, IsActive);
+        _input.Poll(_runtime.Screen.Width, _runtime.Screen.Height, Window.ClientBounds, IsActive);
         _runtime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         _frames++;
         _cursor.Apply(_runtime.CursorState);
@@ -107,7 +107,11 @@ public sealed class DesktopGame : Game
             BackBufferCapture.SavePng(GraphicsDevice, _options.ScreenshotPath);
         }
         base.Draw(gameTime);
-        if (last) Exit();
+        if (last)
+        {
+            _closing = true;
+            Exit();
+        }
     }
 
     /// <summary>A remembered place is used only while the window's corner lands on the current desktop.</summary>
@@ -189,12 +193,21 @@ public sealed class DesktopGame : Game
         _settings.Y = Window.Position.Y;
     }
 
+    /// <summary>Closing the window asks the game first, which may refuse; the host's own ends are not asked.</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (!_closing && !_runtime.App.QuitRequested)
+        {
+            _runtime.App.RequestQuit();
+            if (!_runtime.App.QuitRequested)
+            {
+                args.Cancel = true;
+                return;
+            }
+        }
         RememberWindow();
         _settings.FullScreen = _graphics.IsFullScreen;
         _settings.Save(_options.ConfigDir);
-        if (!_runtime.App.QuitRequested) _runtime.App.RequestQuit();
         base.OnExiting(sender, args);
     }
 

@@ -6,7 +6,8 @@ using NVector2 = System.Numerics.Vector2;
 namespace Quenfall.Engine.MonoGame;
 
 /// <summary>Reports the mouse, touches, keys and typed characters of a window to the engine's input state.</summary>
-/// <remarks>Positions are in back-buffer pixels with y from the bottom, as the engine reads them.</remarks>
+/// <remarks>Positions are in back-buffer pixels with y from the bottom, as the engine reads them; a window whose
+/// back buffer is denser than its client area (high-DPI desktops) scales the mouse up to it.</remarks>
 public sealed class InputFeeder
 {
     const float WheelNotch = 120f;
@@ -23,10 +24,12 @@ public sealed class InputFeeder
     }
 
     /// <summary>Reads the devices; call once before each engine frame.</summary>
-    public void Poll(int screenHeight, bool windowActive)
+    public void Poll(int screenWidth, int screenHeight, Rectangle client, bool windowActive)
     {
         var mouse = Mouse.GetState();
-        _input.SetMousePosition(new NVector2(mouse.X, screenHeight - mouse.Y));
+        float sx = client.Width > 0 ? screenWidth / (float)client.Width : 1f;
+        float sy = client.Height > 0 ? screenHeight / (float)client.Height : 1f;
+        _input.SetMousePosition(new NVector2(mouse.X * sx, screenHeight - mouse.Y * sy));
         _input.SetMouseButton(0, windowActive && mouse.LeftButton == ButtonState.Pressed);
         _input.SetMouseButton(1, windowActive && mouse.RightButton == ButtonState.Pressed);
         _input.SetMouseButton(2, windowActive && mouse.MiddleButton == ButtonState.Pressed);
