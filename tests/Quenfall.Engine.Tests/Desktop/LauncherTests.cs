@@ -61,6 +61,25 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_content_project_is_reported_instead_of_starting()
+    {
+        var content = Path.Combine(_root, "content");
+        Directory.CreateDirectory(content);
+        File.WriteAllText(Path.Combine(content, ContentProject.FileName), "layers:\n  40: Sky\n");
+        int code = new Launcher(Options(Script("frames 1\n")), content, _out, _error).Run();
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.Contains("The content project could not be loaded", _error.ToString());
+        Assert.Contains("40", _error.ToString());
+    }
+
+    [Fact]
+    public void The_shipped_build_list_starts_at_index_0()
+    {
+        int code = Run(Options(Script("expect-scene 0\n"), scene: null));
+        Assert.Equal(Launcher.ExitOk, code);
+    }
+
+    [Fact]
     public void Logs_go_to_the_data_folder_given_on_the_command_line()
     {
         Run(Options(Script("frames 1\n")));
