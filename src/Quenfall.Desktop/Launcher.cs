@@ -80,7 +80,7 @@ public sealed class Launcher
         {
             if (startError == null)
             {
-                host.SaveScreenshot(path);
+                host.SaveScreenshot(host.Draw(), path);
             }
             else
             {

@@ -43,6 +43,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Called after every frame, as a window would draw it.</summary>
     public Action AfterFrame { get; set; }
 
+    /// <summary>Draws the current frame into the host's list, reused from call to call.</summary>
+    public DrawList Draw()
+    {
+        Runtime.Draw(_drawList);
+        return _drawList;
+    }
+
+    /// <summary>Paints a drawn frame (the current one from <see cref="Draw"/>, or an error screen) into a PNG file.</summary>
+    public void SaveScreenshot(DrawList frame, string path) => new SoftwareRenderer().SavePng(frame, path);
+
     public void Frames(int count = 1)
     {
         for (int i = 0; i < count; i++)
@@ -110,19 +120,6 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.SetKey(key, false);
         Frames();
     }
-
-    /// <summary>Draws the current frame into the host's list, reused from call to call.</summary>
-    public DrawList Draw()
-    {
-        Runtime.Draw(_drawList);
-        return _drawList;
-    }
-
-    /// <summary>Writes the current frame as a PNG file.</summary>
-    public void SaveScreenshot(string path) => SaveScreenshot(Draw(), path);
-
-    /// <summary>Writes a drawn frame, such as an error screen, as a PNG file.</summary>
-    public void SaveScreenshot(DrawList frame, string path) => new SoftwareRenderer().SavePng(frame, path);
 
     public void Dispose()
     {

@@ -74,7 +74,7 @@ public sealed class ScriptPlayer
                 Runtime.Input.AddText(s.Text);
                 _host.Frames();
                 break;
-            case ScriptStepKind.Screenshot: _host.SaveScreenshot(Path.Combine(_folder, s.Text)); break;
+            case ScriptStepKind.Screenshot: _host.SaveScreenshot(_host.Draw(), Path.Combine(_folder, s.Text)); break;
             case ScriptStepKind.ExpectScene: ExpectScene(s); break;
             case ScriptStepKind.ExpectActive: ExpectActive(s, true); break;
             case ScriptStepKind.ExpectInactive: ExpectActive(s, false); break;
