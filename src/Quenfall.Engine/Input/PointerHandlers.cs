@@ -13,10 +13,13 @@ public sealed class PointerEventData
     public int pointerId;
     public GameObject pointerEnter;
     public GameObject pointerPress;
+    /// <summary>The object that receives drag events of this press.</summary>
+    public GameObject pointerDrag;
     public bool dragging;
     /// <summary>The world point under the pointer for the camera that picked it.</summary>
     public Vector3 worldPosition;
     public Camera camera;
+    public Vector2 scrollDelta;
 }
 
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
