@@ -3,6 +3,9 @@ using Xunit;
 
 namespace Quenfall.Engine.Tests.Hosting;
 
+// The test folder for input is a namespace of the same name.
+using Input = Quenfall.Engine.Input;
+
 public class ScriptPlayerTests
 {
     public class PointerRecorder : MonoBehaviour
