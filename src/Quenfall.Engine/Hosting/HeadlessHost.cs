@@ -8,6 +8,7 @@ public sealed class HeadlessHost : IDisposable
     public const double DefaultFrameSeconds = 1.0 / 60.0;
 
     readonly string _tempRoot;
+    readonly DrawList _drawList = new();
 
     /// <param name="contentRoot">The content folder; null for fixture scenes built in code only.</param>
     /// <param name="paths">The user's folders; null puts them all in a new temporary folder, removed on dispose.</param>
@@ -41,6 +42,16 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Called after every frame, as a window would draw it.</summary>
     public Action AfterFrame { get; set; }
+
+    /// <summary>Draws the current frame into the host's list, reused from call to call.</summary>
+    public DrawList Draw()
+    {
+        Runtime.Draw(_drawList);
+        return _drawList;
+    }
+
+    /// <summary>Paints a drawn frame (the current one from <see cref="Draw"/>, or an error screen) into a PNG file.</summary>
+    public void SaveScreenshot(DrawList frame, string path) => new SoftwareRenderer().SavePng(frame, path);
 
     public void Frames(int count = 1)
     {

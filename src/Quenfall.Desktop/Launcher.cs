@@ -1,0 +1,195 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Graphics;
+using Quenfall.Engine;
+using Quenfall.Engine.MonoGame;
+
+namespace Quenfall.Desktop;
+
+/// <summary>Starts the engine the way the command line asked: in a window, offscreen, a script or the benchmark.</summary>
+public sealed class Launcher
+{
+    /// <summary>Frames an offscreen run takes when none are asked for: one second of game time.</summary>
+    public const int DefaultOffscreenFrames = 60;
+
+    public const int ExitOk = 0, ExitFailed = 1;
+
+    readonly LaunchOptions _options;
+    readonly string _contentRoot;
+    readonly TextWriter _out, _error;
+
+    public Launcher(LaunchOptions options, string contentRoot, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _contentRoot = contentRoot;
+        _out = output;
+        _error = error;
+    }
+
+    /// <summary>The content folder copied next to the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public int Run()
+    {
+        if (_options.Bench) return RunBench();
+        if (_options.ScriptPath != null) return RunScript();
+        if (!DisplayProbe.HasDisplay()) return RunOffscreen();
+        return RunWindow();
+    }
+
+    PlatformPaths Paths() => PlatformPaths.ForUser(_contentRoot, FullOrNull(_options.DataDir), FullOrNull(_options.ConfigDir));
+
+    static string FullOrNull(string dir) => dir == null ? null : Path.GetFullPath(dir);
+
+    SystemLanguage Language() => _options.Language ?? ApplicationState.DetectLanguage(CultureInfo.CurrentUICulture);
+
+    HeadlessHost Headless(bool echoLog)
+    {
+        var size = _options.Size ?? new ScreenSize(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+        var host = new HeadlessHost(_contentRoot, Paths(), size.Width, size.Height, Language(), echoLog);
+        host.Runtime.Screen.Report(size.Width, size.Height, _options.FullScreen);
+        return host;
+    }
+
+    /// <summary>Loads the content, adds the scenes built in code and starts the first scene; the reason when that failed.</summary>
+    string Start(EngineRuntime runtime, CodeSceneProvider codeScenes)
+    {
+        var error = ContentBootstrap.Load(_contentRoot, runtime);
+        if (error != null) return error;
+        codeScenes.Add(BenchScene.Name, BenchScene.Build);
+        return _options.Bench ? null : GameStartup.Start(runtime, _options.Scene);
+    }
+
+    int RunOffscreen()
+    {
+        using var host = Headless(echoLog: true);
+        var error = Start(host.Runtime, host.Scenes);
+        if (error == null)
+        {
+            int frames = _options.Frames ?? DefaultOffscreenFrames;
+            for (int i = 0; i < frames && !host.Runtime.App.QuitRequested; i++) host.Frames();
+        }
+        if (_options.ScreenshotPath != null && !Screenshot(host, error)) return ExitFailed;
+        return error == null ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>Writes the last frame, or the error screen in place of a scene that did not start.</summary>
+    bool Screenshot(HeadlessHost host, string startError)
+    {
+        var path = Path.GetFullPath(_options.ScreenshotPath);
+        try
+        {
+            if (startError == null)
+            {
+                host.SaveScreenshot(host.Draw(), path);
+            }
+            else
+            {
+                var frame = new DrawList { Width = host.Runtime.Screen.Width, Height = host.Runtime.Screen.Height };
+                new ErrorScreen(startError).Draw(frame);
+                host.SaveScreenshot(frame, path);
+            }
+            Debug.Log($"Screenshot written to {path}");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The screenshot {path} could not be written: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    int RunScript()
+    {
+        var script = Path.GetFullPath(_options.ScriptPath);
+        using var host = Headless(echoLog: true);
+        var error = Start(host.Runtime, host.Scenes);
+        if (error != null)
+        {
+            _error.WriteLine($"The script {script} did not run: {error}");
+            return ExitFailed;
+        }
+        try
+        {
+            ScriptPlayer.PlayFile(host, script);
+        }
+        catch (ScriptException e)
+        {
+            _error.WriteLine($"{script}: {e.Message}");
+            return ExitFailed;
+        }
+        catch (IOException e)
+        {
+            _error.WriteLine($"The script {script} could not be read: {e.Message}");
+            return ExitFailed;
+        }
+        if (_options.ScreenshotPath != null && !Screenshot(host, null)) return ExitFailed;
+        _out.WriteLine($"{script}: every step held.");
+        return ExitOk;
+    }
+
+    int RunBench()
+    {
+        using var host = Headless(echoLog: false);
+        host.Runtime.Log.MessageLogged += (type, message) =>
+        {
+            if (type != LogType.Log) _error.WriteLine(message);
+        };
+        var error = Start(host.Runtime, host.Scenes);
+        if (error != null)
+        {
+            _error.WriteLine(error);
+            return ExitFailed;
+        }
+        var bench = new Benchmark(_options.Frames ?? Benchmark.DefaultFrames);
+        BenchmarkResult result;
+        try
+        {
+            result = bench.Run(host, BenchScene.Name);
+        }
+        catch (InvalidOperationException e)
+        {
+            _error.WriteLine(e.Message);
+            return ExitFailed;
+        }
+        _out.WriteLine(result.ToJson());
+        return ExitOk;
+    }
+
+    int RunWindow()
+    {
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            ContentRoot = _contentRoot,
+            Paths = Paths(),
+            Language = Language(),
+        });
+        try
+        {
+            var codeScenes = new CodeSceneProvider();
+            runtime.Scenes.AddProvider(codeScenes);
+            var error = Start(runtime, codeScenes);
+            using var game = new DesktopGame(runtime, new DesktopGameOptions
+            {
+                ConfigDir = runtime.App.Paths.ConfigDir,
+                ContentRoot = _contentRoot,
+                StartError = error,
+                Width = _options.Size?.Width ?? 0,
+                Height = _options.Size?.Height ?? 0,
+                FullScreen = _options.FullScreen,
+                FrameLimit = _options.Frames ?? (_options.ScreenshotPath != null ? DefaultOffscreenFrames : 0),
+                ScreenshotPath = _options.ScreenshotPath == null ? null : Path.GetFullPath(_options.ScreenshotPath),
+            });
+            game.Run();
+            return error == null ? ExitOk : ExitFailed;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Debug.LogError($"No window could be opened ({e.Message}); running offscreen instead.");
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+        return RunOffscreen();
+    }
+}
