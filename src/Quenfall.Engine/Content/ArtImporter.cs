@@ -1,0 +1,92 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quenfall.Engine;
+
+/// <summary>Loads SVG and PNG art as sprites: rasterised once per size and cached as PNG by content hash; art that
+/// is missing or unreadable becomes the marked placeholder and one log line.</summary>
+internal sealed class ArtImporter : IAssetImporter
+{
+    static readonly string[] Endings = { ".svg", ".png" };
+
+    public IReadOnlyList<string> Extensions => Endings;
+
+    public object Import(string fullPath, string contentPath, AssetDatabase assets)
+    {
+        var meta = ArtMeta.ReadBeside(fullPath, contentPath);
+        var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir));
+        var rect = new Rect(0, 0, texture.width, texture.height);
+        return new Sprite(texture, rect, meta.PivotVector, meta.PixelsPerUnit, contentPath, meta.BorderVector);
+    }
+
+    static Texture2D Rasterise(string fullPath, string contentPath, ArtMeta meta, ArtCache cache)
+    {
+        byte[] source;
+        try
+        {
+            source = File.ReadAllBytes(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Placeholder(contentPath, meta, e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : e.Message);
+        }
+        bool svg = Path.GetExtension(fullPath).Equals(".svg", StringComparison.OrdinalIgnoreCase);
+        try
+        {
+            var texture = svg ? FromSvg(source, contentPath, meta, cache) : FromPng(source, contentPath, meta, cache);
+            return texture ?? Placeholder(contentPath, meta, "could not be read");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return Placeholder(contentPath, meta, "could not be read: " + e.Message);
+        }
+    }
+
+    static Texture2D FromSvg(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)
+    {
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(source, false);
+        var picture = svg.Load(stream);
+        if (picture == null) return null;
+        var cull = picture.CullRect;
+        if (cull.Width <= 0 || cull.Height <= 0) return null;
+        var (w, h) = meta.SizeFor(cull.Width, cull.Height);
+        var cachePath = cache.PathFor(source, w, h);
+        var cached = cache.TryRead(cachePath, contentPath);
+        if (cached != null) return cached;
+
+        using var surface = SkiaPixels.Surface(w, h);
+        var canvas = surface.Canvas;
+        canvas.Scale(w / cull.Width, h / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        using var image = surface.Snapshot();
+        cache.Write(cachePath, SkiaPixels.EncodePng(image));
+        return SkiaPixels.ToTexture(image, contentPath);
+    }
+
+    static Texture2D FromPng(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)
+    {
+        using var image = SKImage.FromEncodedData(source);
+        if (image == null) return null;
+        var (w, h) = meta.SizeFor(image.Width, image.Height);
+        if (w == image.Width && h == image.Height) return SkiaPixels.ToTexture(image, contentPath);
+        var cachePath = cache.PathFor(source, w, h);
+        var cached = cache.TryRead(cachePath, contentPath);
+        if (cached != null) return cached;
+
+        using var surface = SkiaPixels.Surface(w, h);
+        using var paint = new SKPaint();
+        surface.Canvas.DrawImage(image, new SKRect(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        using var scaled = surface.Snapshot();
+        cache.Write(cachePath, SkiaPixels.EncodePng(scaled));
+        return SkiaPixels.ToTexture(scaled, contentPath);
+    }
+
+    static Texture2D Placeholder(string contentPath, ArtMeta meta, string problem)
+    {
+        Debug.LogWarning($"Art {contentPath} {problem}; a placeholder is drawn instead.");
+        var (w, h) = meta.SizeFor(ArtPlaceholder.DefaultSize, ArtPlaceholder.DefaultSize);
+        return ArtPlaceholder.Create(w, h, contentPath);
+    }
+}
