@@ -1,0 +1,155 @@
+using Xunit;
+
+namespace Quenfall.Engine.Tests.Rendering;
+
+/// <summary>Art files in a temporary content folder, loaded through hosts that share one user folder (and cache).</summary>
+public sealed class ArtImportTests : IDisposable
+{
+    const string RedSquare =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20' viewBox='0 0 40 20'>" +
+        "<rect width='20' height='20' fill='#ff0000'/><rect x='20' width='20' height='20' fill='#0000ff'/></svg>";
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "quenfall-art-" + Guid.NewGuid().ToString("N"));
+    readonly string _content;
+    readonly PlatformPaths _paths;
+
+    public ArtImportTests()
+    {
+        _content = Path.Combine(_root, "content");
+        Directory.CreateDirectory(Path.Combine(_content, "art"));
+        _paths = PlatformPaths.UnderRoot(Path.Combine(_root, "user"), _content);
+    }
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    void WriteArt(string name, string text) => File.WriteAllText(Path.Combine(_content, "art", name), text);
+
+    HeadlessHost Host() => RenderFixture.NewHost(contentRoot: _content, paths: _paths);
+
+    string[] CachedFiles()
+    {
+        var dir = Path.Combine(_paths.CacheDir, ArtCache.Folder);
+        return Directory.Exists(dir) ? Directory.GetFiles(dir) : Array.Empty<string>();
+    }
+
+    [Fact]
+    public void An_svg_is_rasterised_at_its_own_size_with_its_colours_and_default_sprite_settings()
+    {
+        WriteArt("pair.svg", RedSquare);
+        using var host = Host();
+
+        var sprite = host.Runtime.Assets.Load<Sprite>("art/pair.svg");
+
+        Assert.Equal(40, sprite.texture.width);
+        Assert.Equal(20, sprite.texture.height);
+        Assert.False(sprite.texture.IsPlaceholder);
+        Assert.Equal(100f, sprite.pixelsPerUnit);
+        Assert.Equal(0.5f, sprite.pivot.X);
+        Assert.Equal(0.4f, sprite.size.X, 4);
+        Assert.Equal(Color.red, sprite.texture.GetPixel(5, 10));
+        Assert.Equal(Color.blue, sprite.texture.GetPixel(35, 10));
+    }
+
+    [Fact]
+    public void Size_pivot_and_pixels_per_unit_come_from_the_meta_file_beside_the_art()
+    {
+        WriteArt("pair.svg", RedSquare);
+        WriteArt("pair.svg.meta", "width: 80\npivot: [0.5, 0]\npixelsPerUnit: 200\n");
+        using var host = Host();
+
+        var sprite = host.Runtime.Assets.Load<Sprite>("art/pair.svg");
+
+        Assert.Equal(80, sprite.texture.width);
+        Assert.Equal(40, sprite.texture.height);
+        Assert.Equal(0f, sprite.pivot.Y);
+        Assert.Equal(0.4f, sprite.size.X, 4);
+        Assert.Equal(Color.blue, sprite.texture.GetPixel(70, 20));
+    }
+
+    [Fact]
+    public void A_meta_file_with_an_unknown_key_is_a_content_error_naming_the_file()
+    {
+        WriteArt("pair.svg", RedSquare);
+        WriteArt("pair.svg.meta", "widht: 80\n");
+        using var host = Host();
+
+        var e = Assert.Throws<ContentException>(() => host.Runtime.Assets.Load<Sprite>("art/pair.svg"));
+        Assert.Equal("art/pair.svg.meta", e.File);
+    }
+
+    [Fact]
+    public void The_rasterised_svg_is_cached_and_a_later_load_reads_the_cache()
+    {
+        WriteArt("pair.svg", RedSquare);
+        using (var first = Host()) first.Runtime.Assets.Load<Sprite>("art/pair.svg");
+        var cached = Assert.Single(CachedFiles());
+        Assert.EndsWith("-40x20.png", cached);
+
+        // Repaint the cached picture green: a load that reads the cache shows green, one that rasterises shows red.
+        var green = new byte[40 * 20 * 4];
+        for (int i = 0; i < green.Length; i += 4) { green[i + 1] = 255; green[i + 3] = 255; }
+        using (var image = SkiaSharp.SKImage.FromPixelCopy(new SkiaSharp.SKImageInfo(40, 20, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul), green))
+        using (var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
+            File.WriteAllBytes(cached, data.ToArray());
+
+        using var second = Host();
+        var sprite = second.Runtime.Assets.Load<Sprite>("art/pair.svg");
+        Assert.Equal(Color.green, sprite.texture.GetPixel(5, 10));
+        Assert.Single(CachedFiles());
+    }
+
+    [Fact]
+    public void Changed_art_or_another_size_gets_its_own_cache_entry()
+    {
+        WriteArt("pair.svg", RedSquare);
+        using (var host = Host()) host.Runtime.Assets.Load<Sprite>("art/pair.svg");
+        WriteArt("pair.svg.meta", "height: 10\n");
+        using (var host = Host()) Assert.Equal(20, host.Runtime.Assets.Load<Sprite>("art/pair.svg").texture.width);
+        WriteArt("pair.svg", RedSquare.Replace("#ff0000", "#00ff00"));
+        using (var host = Host()) Assert.Equal(Color.green, host.Runtime.Assets.Load<Sprite>("art/pair.svg").texture.GetPixel(2, 5));
+
+        Assert.Equal(3, CachedFiles().Length);
+    }
+
+    [Theory]
+    [InlineData("art/missing.svg", null, "is missing")]
+    [InlineData("art/broken.svg", "<svg this is not xml", "could not be read")]
+    [InlineData("art/broken.png", "not a png at all", "could not be read")]
+    public void Missing_or_unreadable_art_gives_the_placeholder_and_one_log_line(string path, string contents, string problem)
+    {
+        if (contents != null) File.WriteAllText(Path.Combine(_content, path), contents);
+        using var host = Host();
+
+        var sprite = host.Runtime.Assets.Load<Sprite>(path);
+        host.Runtime.Assets.Load<Sprite>(path);
+
+        Assert.True(sprite.texture.IsPlaceholder);
+        Assert.Equal(ArtPlaceholder.DefaultSize, sprite.texture.width);
+        Assert.Equal(Color.magenta, sprite.texture.GetPixel(40, 120));
+        Assert.Equal(Color.black, sprite.texture.GetPixel(40, 100));
+        Assert.Equal(Color.white, sprite.texture.GetPixel(64, 64));
+        var lines = host.Runtime.Log.Lines.Where(l => l.Contains(path, StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains(problem, line);
+        Assert.StartsWith("warning:", line);
+    }
+
+    [Fact]
+    public void A_png_loads_at_its_own_size_without_touching_the_cache()
+    {
+        var px = new byte[3 * 2 * 4];
+        px[0] = 255; px[3] = 255;              // top-left red
+        px[5 * 4 + 2] = 255; px[5 * 4 + 3] = 128; // bottom-right half-transparent blue
+        using (var image = SkiaSharp.SKImage.FromPixelCopy(new SkiaSharp.SKImageInfo(3, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul), px))
+        using (var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
+            File.WriteAllBytes(Path.Combine(_content, "art", "dot.png"), data.ToArray());
+        using var host = Host();
+
+        var tex = host.Runtime.Assets.Load<Sprite>("art/dot.png").texture;
+
+        Assert.Equal(3, tex.width);
+        Assert.Equal(Color.red, tex.GetPixel(0, 1));
+        Assert.Equal(new Color(0, 0, 1, 128 / 255f), tex.GetPixel(2, 0));
+        Assert.Empty(CachedFiles());
+    }
+}
