@@ -2,15 +2,14 @@ namespace Quenfall.Engine;
 
 /// <summary>The renderers one camera draws, in painting order: sorting layer, order in layer, then depth
 /// (farther, greater z first); ties keep the order the renderers started running.</summary>
-/// <remarks>A stable merge sort over reused buffers, so sorting allocates nothing once the buffers have grown.</remarks>
+/// <remarks>Each entry carries one precomputed 64-bit key (layer, order, depth) so a comparison is a single integer
+/// test; a merge sort over reused buffers keeps sorting free of allocation once the buffers have grown.</remarks>
 internal sealed class RenderQueue
 {
     struct Entry
     {
         public Renderer Renderer;
-        public int Layer;
-        public int Order;
-        public float Z;
+        public ulong Key;
         public long Sequence;
     }
 
@@ -37,7 +36,19 @@ internal sealed class RenderQueue
             Array.Resize(ref _entries, _entries.Length * 2);
             _scratch = new Entry[_entries.Length];
         }
-        _entries[Count++] = new Entry { Renderer = renderer, Layer = layer, Order = order, Z = z, Sequence = sequence };
+        _entries[Count++] = new Entry { Renderer = renderer, Key = SortKey(layer, order, z), Sequence = sequence };
+    }
+
+    /// <summary>Sorting layer in the top 16 bits, order in layer (clamped to 16 bits) next, then depth with farther
+    /// (greater z) first in the low 32 bits.</summary>
+    internal static ulong SortKey(int layer, int order, float z)
+    {
+        ulong l = (ulong)Math.Clamp(layer, 0, ushort.MaxValue);
+        ulong o = (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue);
+        uint bits = BitConverter.SingleToUInt32Bits(z == 0f ? 0f : z);
+        // Flip so unsigned order matches float order, then invert so greater z sorts first.
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return l << 48 | o << 32 | ~ascending;
     }
 
     /// <summary>Drops the renderer references so the queue does not keep destroyed objects alive.</summary>
@@ -68,11 +79,5 @@ internal sealed class RenderQueue
         _scratch = dst;
     }
 
-    static bool Before(in Entry a, in Entry b)
-    {
-        if (a.Layer != b.Layer) return a.Layer < b.Layer;
-        if (a.Order != b.Order) return a.Order < b.Order;
-        if (a.Z != b.Z) return a.Z > b.Z;
-        return a.Sequence < b.Sequence;
-    }
+    static bool Before(in Entry a, in Entry b) => a.Key != b.Key ? a.Key < b.Key : a.Sequence < b.Sequence;
 }
