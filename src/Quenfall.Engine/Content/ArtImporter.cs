@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Svg.Skia;
+using Svg.Skia.TypefaceProviders;
 
 namespace Quenfall.Engine;
 
@@ -14,12 +15,12 @@ internal sealed class ArtImporter : IAssetImporter
     public object Import(string fullPath, string contentPath, AssetDatabase assets)
     {
         var meta = ArtMeta.ReadBeside(fullPath, contentPath);
-        var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir));
+        var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
         var rect = new Rect(0, 0, texture.width, texture.height);
         return new Sprite(texture, rect, meta.PivotVector, meta.PixelsPerUnit, contentPath, meta.BorderVector);
     }
 
-    static Texture2D Rasterise(string fullPath, string contentPath, ArtMeta meta, ArtCache cache)
+    static Texture2D Rasterise(string fullPath, string contentPath, ArtMeta meta, ArtCache cache, FontLibrary fonts)
     {
         byte[] source;
         try
@@ -33,7 +34,7 @@ internal sealed class ArtImporter : IAssetImporter
         bool svg = Path.GetExtension(fullPath).Equals(".svg", StringComparison.OrdinalIgnoreCase);
         try
         {
-            var texture = svg ? FromSvg(source, contentPath, meta, cache) : FromPng(source, contentPath, meta, cache);
+            var texture = svg ? FromSvg(source, contentPath, meta, cache, fonts) : FromPng(source, contentPath, meta, cache);
             return texture ?? Placeholder(contentPath, meta, "could not be read");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -42,9 +43,14 @@ internal sealed class ArtImporter : IAssetImporter
         }
     }
 
-    static Texture2D FromSvg(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)
+    static Texture2D FromSvg(byte[] source, string contentPath, ArtMeta meta, ArtCache cache, FontLibrary fonts)
     {
         using var svg = new SKSvg();
+        // Art is pictures only: no scripts run, and text uses the shipped fonts.
+        svg.Settings.EnableJavaScript = false;
+        svg.Settings.EnableExternalJavaScript = false;
+        svg.Settings.TypefaceProviders ??= new List<ITypefaceProvider>();
+        svg.Settings.TypefaceProviders.Insert(0, new ShippedTypefaceProvider(fonts));
         using var stream = new MemoryStream(source, false);
         var picture = svg.Load(stream);
         if (picture == null) return null;

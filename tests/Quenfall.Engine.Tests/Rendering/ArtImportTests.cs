@@ -152,4 +152,42 @@ public sealed class ArtImportTests : IDisposable
         Assert.Equal(new Color(0, 0, 1, 128 / 255f), tex.GetPixel(2, 0));
         Assert.Empty(CachedFiles());
     }
+
+    [Fact]
+    public void Text_in_an_svg_is_drawn_with_the_shipped_fonts_including_a_chinese_run()
+    {
+        foreach (var font in new[] { FontLibrary.RegularFile, FontLibrary.BoldFile, FontLibrary.FallbackFile })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_content, font))!);
+            File.Copy(Path.Combine(TestPaths.ContentRoot, font), Path.Combine(_content, font));
+        }
+        const string sign =
+            "<svg xmlns='http://www.w3.org/2000/svg' width='200' height='60'>" +
+            "<text x='4' y='44' font-family='DejaVu Sans' font-weight='bold' font-size='40' fill='#ffffff'>Hi</text>" +
+            "<text x='110' y='44' font-family='FAMILY' font-size='40' fill='#ffffff'>中文</text></svg>";
+        WriteArt("sign.svg", sign.Replace("FAMILY", "Droid Sans Fallback"));
+        WriteArt("tofu.svg", sign.Replace("FAMILY", "DejaVu Sans"));
+        using var host = Host();
+
+        var (left, right) = Coverage(host.Runtime.Assets.Load<Sprite>("art/sign.svg").texture);
+        var (_, missing) = Coverage(host.Runtime.Assets.Load<Sprite>("art/tofu.svg").texture);
+
+        Assert.True(left > 100, $"the Latin run painted {left} pixels");
+        // The regular face has no Chinese glyphs and draws its empty boxes: far fewer pixels than the real characters.
+        Assert.True(right > missing * 1.3, $"the Chinese run painted {right} pixels, the regular face's boxes {missing}");
+    }
+
+    /// <summary>Opaque pixels left and right of the middle.</summary>
+    static (int Left, int Right) Coverage(Texture2D tex)
+    {
+        int left = 0, right = 0;
+        for (int y = 0; y < tex.height; y++)
+            for (int x = 0; x < tex.width; x++)
+                if (tex.GetPixel(x, y).a > 0.5f)
+                {
+                    if (x < tex.width / 2) left++;
+                    else right++;
+                }
+        return (left, right);
+    }
 }
