@@ -37,8 +37,12 @@ public sealed class ParticleSystem : Renderer
     float _emitDebt;
     bool _playing;
     bool _emitting;
+    bool _paused;
 
-    public bool isPlaying => _playing;
+    public bool isPlaying => _playing && !_paused;
+
+    /// <summary>Held by <see cref="Simulate"/> or <see cref="Pause"/>: particles neither move nor age until played.</summary>
+    public bool isPaused => _paused;
     public bool isEmitting => _emitting;
 
     /// <summary>Not playing and no particle left.</summary>
@@ -62,6 +66,8 @@ public sealed class ParticleSystem : Renderer
         else
             ForSelfAndChildren(withChildren, static ps => ps.StopSelf(false));
     }
+
+    public void Pause(bool withChildren = true) => ForSelfAndChildren(withChildren, static ps => ps._paused = true);
 
     public void Clear(bool withChildren = true) => ForSelfAndChildren(withChildren, static ps => ps._count = 0);
 
@@ -90,6 +96,11 @@ public sealed class ParticleSystem : Renderer
 
     void PlaySelf()
     {
+        if (_paused)
+        {
+            _paused = false;
+            return;
+        }
         if (_playing) return;
         _playing = true;
         _emitting = true;
@@ -100,6 +111,7 @@ public sealed class ParticleSystem : Renderer
 
     void StopSelf(bool clear)
     {
+        _paused = false;
         _playing = false;
         _emitting = false;
         if (clear) _count = 0;
@@ -125,8 +137,27 @@ public sealed class ParticleSystem : Renderer
         EngineRuntime.Current.Rendering.RemoveParticleSystem(this);
     }
 
+    /// <summary>Fast-forwards by <paramref name="t"/> seconds at once (from a fresh start when <paramref name="restart"/>)
+    /// and leaves the system paused, its particles kept, until <see cref="Play"/>.</summary>
+    public void Simulate(float t, bool withChildren = true, bool restart = true) =>
+        ForSelfAndChildren(withChildren, ps => ps.FastForward(t, restart));
+
+    void FastForward(float t, bool restart)
+    {
+        if (restart)
+        {
+            _count = 0;
+            _paused = false;
+            _playing = false;
+        }
+        PlaySelf();
+        const float slice = 1f / 30f;
+        for (float done = 0; done < t - 1e-6f; done += slice) Step(MathF.Min(slice, t - done));
+        _paused = true;
+    }
+
     /// <summary>Advances emission and every particle by <paramref name="dt"/> seconds.</summary>
-    internal void Simulate(float dt)
+    internal void Step(float dt)
     {
         if (dt <= 0) return;
         if (_emitting) EmitOver(dt);

@@ -71,7 +71,8 @@ public sealed class RenderSystem
     /// <summary>Advances every running particle system by a frame of scaled time.</summary>
     internal void StepParticles(float deltaTime)
     {
-        for (int i = 0; i < _particleCount; i++) _particles[i].Simulate(deltaTime);
+        for (int i = 0; i < _particleCount; i++)
+            if (!_particles[i].isPaused) _particles[i].Step(deltaTime);
     }
 
     /// <summary>Fills the list: cameras by depth, each with its renderers sorted, then the screen-space UI.</summary>

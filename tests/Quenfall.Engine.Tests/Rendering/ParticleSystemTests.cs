@@ -165,4 +165,30 @@ public class ParticleSystemTests
         Assert.InRange(b.min.Y, -1f, -0.8f);
         Assert.InRange(b.max.Y, 0.8f, 1f);
     }
+
+    [Fact]
+    public void Simulate_fast_forwards_self_and_children_and_holds_them_until_played()
+    {
+        using var host = Host();
+        var parent = AddSystem("parent");
+        var child = AddSystem("child", parent: parent.transform);
+        host.Frames(3);
+
+        parent.Simulate(0.5f);
+        Assert.Equal(5, parent.particleCount);
+        Assert.Equal(5, child.particleCount);
+        Assert.True(child.isPaused);
+        Assert.False(child.isPlaying);
+        host.Frames(5);
+        Assert.Equal(5, child.particleCount);
+
+        parent.Simulate(0.2f, withChildren: false, restart: false);
+        Assert.Equal(7, parent.particleCount);
+        Assert.Equal(5, child.particleCount);
+
+        parent.Play();
+        host.Frames(1);
+        Assert.Equal(8, parent.particleCount);
+        Assert.Equal(6, child.particleCount);
+    }
 }
