@@ -139,14 +139,14 @@ public class SoftwareRendererTests
     }
 
     [Fact]
-    public void SavePng_writes_the_painted_frame()
+    public void A_screenshot_of_the_frame_is_written_as_png()
     {
         using var host = TinyScene(out _);
         RenderFixture.AddSprite("s", Vector3.Zero, Color.red);
         var path = Path.Combine(Path.GetTempPath(), "quenfall-shot-" + Guid.NewGuid().ToString("N"), "shot.png");
         try
         {
-            using (var painter = new SoftwareRenderer()) painter.SavePng(RenderFixture.Draw(host), path);
+            host.SaveScreenshot(path);
 
             using var image = SkiaSharp.SKBitmap.Decode(path);
             Assert.Equal(192, image.Width);
