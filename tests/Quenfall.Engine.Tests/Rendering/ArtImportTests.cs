@@ -99,6 +99,21 @@ public sealed class ArtImportTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_cache_file_is_rasterised_again_and_replaced()
+    {
+        WriteArt("pair.svg", RedSquare);
+        using (var first = Host()) first.Runtime.Assets.Load<Sprite>("art/pair.svg");
+        var cached = Assert.Single(CachedFiles());
+        File.WriteAllText(cached, "garbage");
+
+        using var second = Host();
+        var sprite = second.Runtime.Assets.Load<Sprite>("art/pair.svg");
+
+        Assert.Equal(Color.red, sprite.texture.GetPixel(5, 10));
+        Assert.NotEqual("garbage", File.ReadAllText(cached));
+    }
+
+    [Fact]
     public void Changed_art_or_another_size_gets_its_own_cache_entry()
     {
         WriteArt("pair.svg", RedSquare);

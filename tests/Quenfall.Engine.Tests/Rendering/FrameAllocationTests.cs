@@ -39,4 +39,36 @@ public class FrameAllocationTests
         Assert.True(list.Count > 2000, $"only {list.Count} commands were drawn");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Stepping_busy_particle_systems_allocates_nothing()
+    {
+        using var host = RenderFixture.NewHost();
+        RenderFixture.AddCamera();
+        var parent = new GameObject("fx").AddComponent<ParticleSystem>();
+        parent.main.maxParticles = 300;
+        parent.main.startLifetime = new MinMaxCurve(0.2f, 0.6f);
+        parent.main.gravityModifier = 0.5f;
+        parent.emission.rateOverTime = 800f;
+        parent.emission.SetBursts(new[] { new Burst(0.1f, 40, 0, 0.25f) });
+        parent.colorOverLifetime.enabled = true;
+        var child = new GameObject("child").AddComponent<ParticleSystem>();
+        child.transform.SetParent(parent.transform, false);
+        child.shape.shapeType = ParticleSystemShapeType.Box;
+        child.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        host.Frames(120);
+        var list = new DrawList();
+        host.Runtime.Draw(list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frames();
+            host.Runtime.Draw(list);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(parent.particleCount, 100, 300);
+        Assert.Equal(0, allocated);
+    }
 }
