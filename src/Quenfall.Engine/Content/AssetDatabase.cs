@@ -40,9 +40,28 @@ public sealed class AssetDatabase
 
     public string FullPath(string contentPath) => Path.Combine(ContentRoot, contentPath.Replace('/', Path.DirectorySeparatorChar));
 
-    public bool Exists(string contentPath) => File.Exists(FullPath(contentPath));
+    public bool Exists(string contentPath) => IsInside(contentPath) && File.Exists(FullPath(contentPath));
 
-    public bool CanImport(string contentPath) => _byExtension.ContainsKey(Path.GetExtension(contentPath));
+    /// <summary>Whether a content path stays inside the content folder: relative, with no ".." step.</summary>
+    public static bool IsInside(string contentPath)
+    {
+        var p = Normalise(contentPath);
+        if (p.Length == 0 || Path.IsPathRooted(p) || p.Contains(':')) return false;
+        foreach (var part in p.Split('/'))
+            if (part == "..") return false;
+        return true;
+    }
+
+    public bool CanImport(string contentPath) => FindImporter(contentPath) != null;
+
+    /// <summary>The importer of the longest ending it reads, so "click.sfx.yaml" is not taken for any ".yaml".</summary>
+    IAssetImporter FindImporter(string contentPath)
+    {
+        var fileName = Path.GetFileName(contentPath);
+        for (int dot = fileName.IndexOf('.'); dot >= 0; dot = fileName.IndexOf('.', dot + 1))
+            if (_byExtension.TryGetValue(fileName.Substring(dot), out var importer)) return importer;
+        return null;
+    }
 
     /// <summary>Loads (once) the asset at a content path, or throws <see cref="ContentException"/>.</summary>
     public T Load<T>(string contentPath) where T : class
@@ -55,9 +74,11 @@ public sealed class AssetDatabase
     {
         contentPath = Normalise(contentPath);
         if (_loaded.TryGetValue(contentPath, out var cached)) return cached;
-        if (!_byExtension.TryGetValue(Path.GetExtension(contentPath), out var importer))
-            throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
+        if (!IsInside(contentPath)) throw new ContentException(contentPath, 0, "is not a path inside the content folder");
+        var importer = FindImporter(contentPath)
+            ?? throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
                 NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));
+        if (!Exists(contentPath)) throw new ContentException(contentPath, 0, "does not exist", contentPath, NearestPath(contentPath));
         var asset = importer.Import(FullPath(contentPath), contentPath, this);
         _loaded[contentPath] = asset;
         return asset;

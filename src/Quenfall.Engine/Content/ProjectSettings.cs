@@ -20,7 +20,11 @@ public sealed class ProjectSettings
 
     public List<string> Tags { get; } = new() { "Untagged", "MainCamera", "Player", "Respawn", "Finish", "EditorOnly", "GameController" };
 
+    /// <summary>Scene names by build index.</summary>
     public List<string> BuildScenes { get; } = new();
+
+    /// <summary>Scenes loaded by name only, outside the build list.</summary>
+    public List<string> OtherScenes { get; } = new();
 
     /// <summary>Layer number of a name, -1 when unknown.</summary>
     public int LayerFromName(string layerName)

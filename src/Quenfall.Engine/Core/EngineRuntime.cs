@@ -60,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
         try
         {
             Time.Advance(unscaledDelta);
+            Audio.Tick(unscaledDelta);
             Scenes.StepAsync();
             // Behaviours enabled since the last frame start before their first fixed step.
             Behaviours.RunStarts();

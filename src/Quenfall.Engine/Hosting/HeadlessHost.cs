@@ -66,6 +66,9 @@ public sealed class HeadlessHost : IDisposable
         return Runtime.Scenes.BuildList.IndexOf(name);
     }
 
+    /// <summary>Reads the content folder's project file, so its build list and scene files can be loaded.</summary>
+    public void LoadProject() => ContentProject.Load(Runtime.Assets.ContentRoot, Runtime);
+
     public void LoadScene(string name)
     {
         if (!Runtime.Scenes.LoadImmediately(name))

@@ -1,0 +1,74 @@
+using System.Reflection;
+
+namespace Quenfall.Engine;
+
+/// <summary>Component types by the name scene files give them: the class name, or the full name when
+/// two assemblies use the same class name.</summary>
+internal static class ComponentTypes
+{
+    static readonly object Gate = new();
+    static Dictionary<string, Type> _byName;
+    static HashSet<string> _ambiguous;
+    static int _assemblyCount;
+
+    /// <summary>The type, or null; <paramref name="ambiguous"/> tells a class name several types share.</summary>
+    public static Type Find(string name, out bool ambiguous)
+    {
+        lock (Gate)
+        {
+            // Assemblies loaded since the last scan (a game assembly, a test assembly) are scanned on a miss.
+            if (_byName == null || (!_byName.ContainsKey(name) && AppDomain.CurrentDomain.GetAssemblies().Length != _assemblyCount)) Scan();
+            ambiguous = _ambiguous.Contains(name);
+            return !ambiguous && _byName.TryGetValue(name, out var t) ? t : null;
+        }
+    }
+
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_byName == null) Scan();
+                return _byName.Keys;
+            }
+        }
+    }
+
+    static void Scan()
+    {
+        var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
+        var engine = typeof(Component).Assembly;
+        var engineName = engine.GetName().Name;
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        foreach (var asm in assemblies)
+        {
+            if (asm != engine && !References(asm, engineName)) continue;
+            foreach (var t in TypesOf(asm))
+            {
+                if (t == null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
+                if (t.FullName != null) byName[t.FullName] = t;
+                if (byName.TryGetValue(t.Name, out var other) && other != t) ambiguous.Add(t.Name);
+                else byName[t.Name] = t;
+            }
+        }
+        _byName = byName;
+        _ambiguous = ambiguous;
+        _assemblyCount = assemblies.Length;
+    }
+
+    static bool References(Assembly asm, string engineName)
+    {
+        if (asm.IsDynamic) return false;
+        foreach (var r in asm.GetReferencedAssemblies())
+            if (r.Name == engineName) return true;
+        return false;
+    }
+
+    static Type[] TypesOf(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types; }
+    }
+}
