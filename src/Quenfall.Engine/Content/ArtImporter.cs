@@ -6,7 +6,7 @@ namespace Quenfall.Engine;
 
 /// <summary>Loads SVG and PNG art as sprites: rasterised once per size and cached as PNG by content hash; art that
 /// is missing or unreadable becomes the marked placeholder and one log line.</summary>
-internal sealed class ArtImporter : IAssetImporter
+internal sealed class ArtImporter : IMissingAssetImporter
 {
     static readonly string[] Endings = { ".svg", ".png" };
 
@@ -16,9 +16,19 @@ internal sealed class ArtImporter : IAssetImporter
     {
         var meta = ArtMeta.ReadBeside(fullPath, contentPath);
         var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
-        var rect = new Rect(0, 0, texture.width, texture.height);
-        return new Sprite(texture, rect, meta.PivotVector, meta.PixelsPerUnit, contentPath, meta.BorderVector);
+        return ToSprite(texture, meta, contentPath);
     }
+
+    public object ImportMissing(string contentPath, AssetDatabase assets)
+    {
+        var nearest = assets.NearestPath(contentPath);
+        var problem = nearest != null ? $"is missing (did you mean '{nearest}'?)" : "is missing";
+        var meta = ArtMeta.ReadBeside(assets.FullPath(contentPath), contentPath);
+        return ToSprite(Placeholder(contentPath, meta, problem), meta, contentPath);
+    }
+
+    static Sprite ToSprite(Texture2D texture, ArtMeta meta, string contentPath) =>
+        new(texture, new Rect(0, 0, texture.width, texture.height), meta.PivotVector, meta.PixelsPerUnit, contentPath, meta.BorderVector);
 
     static Texture2D Rasterise(string fullPath, string contentPath, ArtMeta meta, ArtCache cache, FontLibrary fonts)
     {

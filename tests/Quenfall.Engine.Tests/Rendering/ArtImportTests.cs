@@ -150,6 +150,36 @@ public sealed class ArtImportTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_art_file_named_in_a_scene_draws_the_placeholder_and_the_log_names_the_nearest_file()
+    {
+        WriteArt("lantern.svg", RedSquare);
+        File.WriteAllText(Path.Combine(_content, "project.yaml"), "buildScenes: [Room]\n");
+        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
+        File.WriteAllText(Path.Combine(_content, "scenes", "Room.yaml"),
+            "objects:\n  - name: Lamp\n    components:\n      - SpriteRenderer: { sprite: art/lantren.svg }\n");
+        using var host = Host();
+        host.LoadProject();
+
+        host.LoadScene("Room");
+
+        var sprite = GameObject.Find("Lamp").GetComponent<SpriteRenderer>().sprite;
+        Assert.True(sprite.texture.IsPlaceholder);
+        Assert.Single(host.Runtime.Log.Lines, l => l.Contains("art/lantren.svg is missing (did you mean 'art/lantern.svg'?)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Art_loaded_by_name_from_resources_fills_sprites_and_textures()
+    {
+        var dir = Path.Combine(_content, Resources.Folder, "Icons");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "Star.svg"), RedSquare);
+        using var host = Host();
+
+        Assert.Equal(40, Resources.Load<Sprite>("Icons/Star").texture.width);
+        Assert.Same(Resources.Load<Sprite>("Icons/Star").texture, Resources.Load<Texture2D>("Icons/Star"));
+    }
+
+    [Fact]
     public void A_png_loads_at_its_own_size_without_touching_the_cache()
     {
         var px = new byte[3 * 2 * 4];
