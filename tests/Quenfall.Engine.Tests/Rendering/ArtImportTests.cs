@@ -168,6 +168,44 @@ public sealed class ArtImportTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_file_with_art_and_sorting_layers_paints_headless()
+    {
+        WriteArt("pair.svg", RedSquare);
+        WriteArt("pair.svg.meta", "width: 200\n");
+        File.WriteAllText(Path.Combine(_content, "project.yaml"), "sortingLayers: [Default, Front]\nbuildScenes: [Room]\n");
+        Directory.CreateDirectory(Path.Combine(_content, "scenes"));
+        File.WriteAllText(Path.Combine(_content, "scenes", "Room.yaml"), """
+            objects:
+              - name: Camera
+                tag: MainCamera
+                transform: { position: [0, 0, -10] }
+                components:
+                  - Camera: { backgroundColor: "#00FF00FF" }
+              - name: Over
+                transform: { position: [0.5, 0, 0] }
+                components:
+                  - SpriteRenderer: { sprite: art/pair.svg, sortingLayerName: Front, color: "#FFFFFFFF" }
+              - name: Under
+                components:
+                  - SpriteRenderer: { sprite: art/pair.svg, sortingOrder: 50, color: "#000000FF" }
+            """);
+        using var host = RenderFixture.NewHost(192, 108, _content, _paths);
+        host.LoadProject();
+        host.LoadScene("Room");
+        host.Frames();
+
+        using var painter = new SoftwareRenderer();
+        var picture = painter.Paint(RenderFixture.Draw(host));
+
+        // 10 pixels a unit: the 2 x 1 unit pictures; the one on the front layer covers the higher order behind it
+        Color At(int x, int yFromTop) => picture.GetPixel(x, picture.height - 1 - yFromTop);
+        Assert.Equal(Color.green, At(5, 5));
+        Assert.Equal(Color.black, At(88, 54));      // the left end of the one behind, black-tinted
+        Assert.Equal(Color.red, At(95, 54));        // red half of the one in front
+        Assert.Equal(Color.blue, At(110, 54));
+    }
+
+    [Fact]
     public void Art_loaded_by_name_from_resources_fills_sprites_and_textures()
     {
         var dir = Path.Combine(_content, Resources.Folder, "Icons");
