@@ -2,7 +2,8 @@ using System.Security.Cryptography;
 
 namespace Quenfall.Engine;
 
-/// <summary>Rasterised art kept as PNG files in the cache folder, named by the source's content hash and the size.</summary>
+/// <summary>Rasterised art kept as PNG files in the cache folder, named by the source's content hash and the size
+/// asked for, so a hit needs neither parsing nor drawing.</summary>
 /// <remarks>Changing the source changes its hash, so stale pictures are never read; they are only left behind.</remarks>
 public sealed class ArtCache
 {
@@ -12,11 +13,11 @@ public sealed class ArtCache
 
     public ArtCache(string cacheDir) => _dir = Path.Combine(cacheDir, Folder);
 
-    /// <summary>The cache file for a source's bytes at a pixel size.</summary>
-    public string PathFor(byte[] source, int width, int height)
+    /// <summary>The cache file for a source's bytes at a size (<see cref="ArtMeta.SizeKey"/>).</summary>
+    public string PathFor(byte[] source, string sizeKey)
     {
         var hash = Convert.ToHexString(SHA256.HashData(source), 0, 16).ToLowerInvariant();
-        return Path.Combine(_dir, $"{hash}-{width}x{height}.png");
+        return Path.Combine(_dir, $"{hash}-{sizeKey}.png");
     }
 
     /// <summary>The cached picture, or null when there is none or it cannot be decoded.</summary>

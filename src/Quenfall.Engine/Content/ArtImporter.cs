@@ -55,6 +55,10 @@ internal sealed class ArtImporter : IMissingAssetImporter
 
     static Texture2D FromSvg(byte[] source, string contentPath, ArtMeta meta, ArtCache cache, FontLibrary fonts)
     {
+        var cachePath = cache.PathFor(source, meta.SizeKey);
+        var cached = cache.TryRead(cachePath, contentPath);
+        if (cached != null) return cached;
+
         using var svg = new SKSvg();
         // Art is pictures only: no scripts run, and text uses the shipped fonts.
         svg.Settings.EnableJavaScript = false;
@@ -67,9 +71,6 @@ internal sealed class ArtImporter : IMissingAssetImporter
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;
         var (w, h) = meta.SizeFor(cull.Width, cull.Height);
-        var cachePath = cache.PathFor(source, w, h);
-        var cached = cache.TryRead(cachePath, contentPath);
-        if (cached != null) return cached;
 
         using var surface = SkiaPixels.Surface(w, h);
         var canvas = surface.Canvas;
@@ -87,7 +88,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
         if (image == null) return null;
         var (w, h) = meta.SizeFor(image.Width, image.Height);
         if (w == image.Width && h == image.Height) return SkiaPixels.ToTexture(image, contentPath);
-        var cachePath = cache.PathFor(source, w, h);
+        var cachePath = cache.PathFor(source, meta.SizeKey);
         var cached = cache.TryRead(cachePath, contentPath);
         if (cached != null) return cached;
 

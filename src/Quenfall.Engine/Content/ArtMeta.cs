@@ -45,6 +45,10 @@ public sealed class ArtMeta
 
     public Vector4 BorderVector => Border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
 
+    /// <summary>The size asked for, as a name part: "native", "w256", "h128" or "256x128".</summary>
+    public string SizeKey =>
+        Width > 0 && Height > 0 ? $"{Width}x{Height}" : Width > 0 ? $"w{Width}" : Height > 0 ? $"h{Height}" : "native";
+
     /// <summary>The pixel size for art whose own size is <paramref name="w"/> × <paramref name="h"/>.</summary>
     public (int Width, int Height) SizeFor(float w, float h)
     {

@@ -83,7 +83,7 @@ public sealed class ArtImportTests : IDisposable
         WriteArt("pair.svg", RedSquare);
         using (var first = Host()) first.Runtime.Assets.Load<Sprite>("art/pair.svg");
         var cached = Assert.Single(CachedFiles());
-        Assert.EndsWith("-40x20.png", cached);
+        Assert.EndsWith("-native.png", cached);
 
         // Repaint the cached picture green: a load that reads the cache shows green, one that rasterises shows red.
         var green = new byte[40 * 20 * 4];
