@@ -43,6 +43,7 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Held by <see cref="Simulate"/> or <see cref="Pause"/>: particles neither move nor age until played.</summary>
     public bool isPaused => _paused;
+
     public bool isEmitting => _emitting;
 
     /// <summary>Not playing and no particle left.</summary>
@@ -96,11 +97,7 @@ public sealed class ParticleSystem : Renderer
 
     void PlaySelf()
     {
-        if (_paused)
-        {
-            _paused = false;
-            return;
-        }
+        _paused = false;
         if (_playing) return;
         _playing = true;
         _emitting = true;
@@ -147,7 +144,6 @@ public sealed class ParticleSystem : Renderer
         if (restart)
         {
             _count = 0;
-            _paused = false;
             _playing = false;
         }
         PlaySelf();
