@@ -116,7 +116,7 @@ public sealed class RenderSystem
         _context.List = list;
         _context.SetCamera(camera, list.Width, list.Height);
 
-        var view = camera.WorldRect;
+        var view = ViewBounds(camera);
         int mask = camera.cullingMask;
         var project = _runtime.Project;
         _queue.Begin(_liveCount);
@@ -135,5 +135,17 @@ public sealed class RenderSystem
         for (int i = 0; i < _queue.Count; i++) _queue[i].Submit(_context);
         LastDrawnCount = _queue.Count;
         _queue.Release();
+    }
+
+    /// <summary>The world rectangle around what a camera shows, turned with the camera.</summary>
+    static Rect ViewBounds(Camera camera)
+    {
+        var view = camera.WorldRect;
+        float roll = RenderContext.RollOf(camera.transform.rotation);
+        if (MathF.Abs(roll) < 1e-6f) return view;
+        float c = MathF.Abs(MathF.Cos(roll)), s = MathF.Abs(MathF.Sin(roll));
+        float halfW = (view.width * c + view.height * s) * 0.5f, halfH = (view.width * s + view.height * c) * 0.5f;
+        var centre = view.center;
+        return Rect.MinMaxRect(centre.X - halfW, centre.Y - halfH, centre.X + halfW, centre.Y + halfH);
     }
 }

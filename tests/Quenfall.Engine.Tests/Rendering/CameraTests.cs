@@ -62,4 +62,29 @@ public class CameraTests
         Assert.Equal(340f, quad.P2.X, 2);
         Assert.Equal(100f, quad.P2.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f, 3f, 0f)]
+    [InlineData(90f, 3f, 0f)]
+    [InlineData(30f, -2f, 4f)]
+    [InlineData(180f, 8f, 4f)]
+    public void Drawing_lands_where_the_camera_maps_the_point_even_when_it_turns(float degrees, float x, float y)
+    {
+        using var host = RenderFixture.NewHost();
+        var cam = RenderFixture.AddCamera(new Vector3(1, 0.5f, -10));
+        cam.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        RenderFixture.AddSprite("s", new Vector3(x, y, 0), Color.white);
+
+        var list = RenderFixture.Draw(host);
+        var screen = cam.WorldToScreenPoint(new Vector3(x, y, 0));
+        DrawCommand quad = default;
+        int quads = 0;
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == DrawKind.Quad) { quad = c; quads++; }
+
+        Assert.Equal(1, quads);
+        var centre = (quad.P0 + quad.P2) * 0.5f;
+        Assert.Equal(screen.X, centre.X, 1);
+        Assert.Equal(1080 - screen.Y, centre.Y, 1);
+    }
 }
