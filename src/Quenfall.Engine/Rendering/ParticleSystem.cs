@@ -194,8 +194,9 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < bursts.Length; i++)
         {
             ref readonly var b = ref bursts[i];
-            float interval = MathF.Max(b.repeatInterval, 0.0001f);
-            while ((b.cycleCount <= 0 || _burstCycles[i] < b.cycleCount) && b.time + _burstCycles[i] * interval < end)
+            // Without a repeat interval a burst fires once, whatever its cycle count.
+            int limit = b.repeatInterval <= 0 ? 1 : b.cycleCount <= 0 ? int.MaxValue : b.cycleCount;
+            while (_burstCycles[i] < limit && b.time + _burstCycles[i] * b.repeatInterval < end)
             {
                 _burstCycles[i]++;
                 for (int n = 0; n < b.count; n++) Spawn();

@@ -40,7 +40,8 @@ public struct Burst
 {
     public float time;
     public int count;
-    /// <summary>0 repeats for the whole cycle.</summary>
+    /// <summary>Times it fires, <see cref="repeatInterval"/> apart; 0 repeats for the whole cycle. With no positive
+    /// interval it fires once.</summary>
     public int cycleCount;
     public float repeatInterval;
 

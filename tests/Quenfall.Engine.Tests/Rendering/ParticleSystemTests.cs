@@ -79,6 +79,24 @@ public class ParticleSystemTests
         Assert.Equal(12 * burstsAfterFirstCycle, ps.particleCount);
     }
 
+    [Theory]
+    [InlineData(3, 0.25f, 3)]
+    [InlineData(0, 0.25f, 4)]    // repeats until the cycle ends at 1 s: at 0.2, 0.45, 0.7 and 0.95
+    [InlineData(0, 0f, 1)]       // no interval: once, as a burst written with only a time and a count
+    [InlineData(5, 0f, 1)]
+    public void A_burst_repeats_at_its_interval_up_to_its_cycle_count(int cycleCount, float interval, int fired)
+    {
+        using var host = Host();
+        var ps = AddSystem(rate: 0, lifetime: 10f);
+        ps.main.duration = 1f;
+        ps.main.loop = false;
+        ps.emission.SetBursts(new[] { new Burst(0.2f, 2, cycleCount, interval) });
+
+        host.Frames(12);
+
+        Assert.Equal(2 * fired, ps.particleCount);
+    }
+
     [Fact]
     public void Emit_adds_particles_at_once_even_when_stopped_and_Clear_removes_them()
     {
