@@ -28,7 +28,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
     }
 
     static Sprite ToSprite(Texture2D texture, ArtMeta meta, string contentPath) =>
-        new(texture, new Rect(0, 0, texture.width, texture.height), meta.PivotVector, meta.PixelsPerUnit, contentPath, meta.BorderVector);
+        new(texture, new Rect(0, 0, texture.width, texture.height), meta.PivotVector, meta.PixelsPerUnit, contentPath) { border = meta.BorderVector };
 
     static Texture2D Rasterise(string fullPath, string contentPath, ArtMeta meta, ArtCache cache, FontLibrary fonts)
     {

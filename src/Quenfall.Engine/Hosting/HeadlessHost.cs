@@ -110,15 +110,6 @@ public sealed class HeadlessHost : IDisposable
         Frames();
     }
 
-    /// <summary>Draws the current frame and paints it, with no display, into a PNG file.</summary>
-    public void SaveScreenshot(string path)
-    {
-        var list = new DrawList();
-        Runtime.Draw(list);
-        using var painter = new SoftwareRenderer();
-        painter.SavePng(list, path);
-    }
-
     public void Dispose()
     {
         Runtime.Dispose();

@@ -5,8 +5,9 @@ namespace Quenfall.Engine;
 
 /// <summary>Paints a draw list without any display or GPU, for screenshots and tests.</summary>
 /// <remarks>Quads and triangle batches go through one textured, colour-modulated vertex path; text runs are drawn
-/// with the shipped fonts, switching to the fallback face for characters the style's face lacks.</remarks>
-public sealed class SoftwareRenderer : IDisposable
+/// with the shipped fonts, switching to the fallback face for characters the style's face lacks. Textures are
+/// turned into Skia images once per paint and let go at its end, so a painter holds nothing between paints.</remarks>
+public sealed class SoftwareRenderer
 {
     readonly FontLibrary _fonts;
     readonly Dictionary<Texture2D, (int Version, SKImage Image, SKShader Shader)> _images = new();
@@ -70,6 +71,7 @@ public sealed class SoftwareRenderer : IDisposable
             }
         }
         canvas.Flush();
+        ReleaseImages();
         return surface.Snapshot();
     }
 
@@ -190,7 +192,7 @@ public sealed class SoftwareRenderer : IDisposable
         return char.IsSurrogate(text[i]) ? 0xFFFD : text[i];
     }
 
-    public void Dispose()
+    void ReleaseImages()
     {
         foreach (var e in _images.Values)
         {

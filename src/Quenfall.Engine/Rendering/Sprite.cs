@@ -7,28 +7,20 @@ public sealed class Sprite : EngineObject
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, string name = null,
-        Vector4 border = default)
+    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, string name = null)
     {
         this.texture = texture ?? throw new ArgumentNullException(nameof(texture));
         this.rect = rect;
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : DefaultPixelsPerUnit;
         this.name = name ?? texture.name;
-        this.border = border;
     }
 
     /// <summary>A sprite of the whole texture, pivot in the centre.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = DefaultPixelsPerUnit) =>
         new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit) =>
-        new(texture, rect, pivot, pixelsPerUnit);
-
     public Texture2D texture { get; }
-
-    /// <summary>Pixels kept unscaled at each edge when drawn sliced: left, bottom, right, top.</summary>
-    public Vector4 border { get; }
 
     /// <summary>Pixel rectangle in the texture, y from the bottom.</summary>
     public Rect rect { get; }
@@ -37,6 +29,9 @@ public sealed class Sprite : EngineObject
     public Vector2 pivot { get; }
 
     public float pixelsPerUnit { get; }
+
+    /// <summary>Sliced drawing: the fixed edges in texture pixels (left, bottom, right, top).</summary>
+    public Vector4 border { get; init; }
 
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);

@@ -194,7 +194,7 @@ public sealed class ArtImportTests : IDisposable
         host.LoadScene("Room");
         host.Frames();
 
-        using var painter = new SoftwareRenderer();
+        var painter = new SoftwareRenderer();
         var picture = painter.Paint(RenderFixture.Draw(host));
 
         // 10 pixels a unit: the 2 x 1 unit pictures; the one on the front layer covers the higher order behind it

@@ -16,7 +16,7 @@ public class SoftwareRendererTests
 
     static Texture2D Paint(HeadlessHost host)
     {
-        using var painter = new SoftwareRenderer();
+        var painter = new SoftwareRenderer();
         return painter.Paint(RenderFixture.Draw(host));
     }
 
@@ -105,7 +105,7 @@ public class SoftwareRendererTests
         list.Quad(null, new Vector2(0, 0), new Vector2(192, 0), new Vector2(192, 108), new Vector2(0, 108), Vector2.Zero, Vector2.One, Color.white);
         list.PopScissor();
 
-        using var painter = new SoftwareRenderer();
+        var painter = new SoftwareRenderer();
         var picture = painter.Paint(list);
 
         Near(Color.green, At(picture, 96, 54));
@@ -123,7 +123,7 @@ public class SoftwareRendererTests
         list.Reset(120, 40);
         list.TextRun("Ab 中", FontStyle.Bold, 24, new Vector2(4, 30), Color.white, Matrix3x2.Identity);
 
-        using var painter = new SoftwareRenderer();
+        var painter = new SoftwareRenderer();
         var picture = painter.Paint(list);
 
         int lit = 0, litRight = 0;
@@ -139,14 +139,14 @@ public class SoftwareRendererTests
     }
 
     [Fact]
-    public void A_screenshot_of_the_frame_is_written_as_png()
+    public void SavePng_writes_the_painted_frame()
     {
         using var host = TinyScene(out _);
         RenderFixture.AddSprite("s", Vector3.Zero, Color.red);
         var path = Path.Combine(Path.GetTempPath(), "quenfall-shot-" + Guid.NewGuid().ToString("N"), "shot.png");
         try
         {
-            host.SaveScreenshot(path);
+            new SoftwareRenderer().SavePng(RenderFixture.Draw(host), path);
 
             using var image = SkiaSharp.SKBitmap.Decode(path);
             Assert.Equal(192, image.Width);

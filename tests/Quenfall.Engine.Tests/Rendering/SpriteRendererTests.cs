@@ -46,7 +46,7 @@ public class SpriteRendererTests
     {
         using var host = RenderFixture.NewHost();
         RenderFixture.AddCamera();
-        var sprite = new Sprite(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f), border: new Vector4(10, 20, 30, 40));
+        var sprite = new Sprite(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f)) { border = new Vector4(10, 20, 30, 40) };
         var r = Add(sprite, Vector3.Zero);
         r.drawMode = SpriteDrawMode.Sliced;
         r.size = new Vector2(4, 2);
