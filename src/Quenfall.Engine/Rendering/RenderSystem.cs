@@ -23,9 +23,6 @@ public sealed class RenderSystem
     /// <summary>Renderers currently registered (running).</summary>
     public int RendererCount => _liveCount;
 
-    /// <summary>Renderers drawn for the last camera of the last frame, after culling.</summary>
-    public int LastDrawnCount { get; private set; }
-
     internal void Register(Renderer renderer)
     {
         if (renderer._renderSlot >= 0) return;
@@ -133,7 +130,6 @@ public sealed class RenderSystem
         }
         _queue.Sort();
         for (int i = 0; i < _queue.Count; i++) _queue[i].Submit(_context);
-        LastDrawnCount = _queue.Count;
         _queue.Release();
     }
 

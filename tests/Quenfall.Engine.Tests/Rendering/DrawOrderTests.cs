@@ -43,6 +43,7 @@ public class DrawOrderTests
         var b = RenderFixture.AddSprite("b", Vector3.Zero, RenderFixture.Tag(1), order: 1);
         var c = RenderFixture.AddSprite("c", Vector3.Zero, RenderFixture.Tag(2), order: 3);
         b.gameObject.SetActive(false);
+        Assert.Equal(2, host.Runtime.Rendering.RendererCount);
         Assert.Equal(new[] { RenderFixture.Tag(0), RenderFixture.Tag(2) }, RenderFixture.QuadColors(RenderFixture.Draw(host)));
 
         b.gameObject.SetActive(true);
@@ -50,6 +51,7 @@ public class DrawOrderTests
         Assert.Equal(new[] { RenderFixture.Tag(1), RenderFixture.Tag(2), RenderFixture.Tag(0) }, RenderFixture.QuadColors(RenderFixture.Draw(host)));
         EngineObject.Destroy(c.gameObject);
         host.Frames();
+        Assert.Equal(2, host.Runtime.Rendering.RendererCount);
         Assert.Equal(new[] { RenderFixture.Tag(1), RenderFixture.Tag(0) }, RenderFixture.QuadColors(RenderFixture.Draw(host)));
     }
 
