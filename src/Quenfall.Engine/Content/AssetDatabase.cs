@@ -78,8 +78,10 @@ public sealed class AssetDatabase
         var importer = FindImporter(contentPath)
             ?? throw new ContentException(contentPath, 0, "has a kind of file no importer reads", Path.GetExtension(contentPath),
                 NearestName.Find(Path.GetExtension(contentPath), _byExtension.Keys));
-        if (!Exists(contentPath)) throw new ContentException(contentPath, 0, "does not exist", contentPath, NearestPath(contentPath));
-        var asset = importer.Import(FullPath(contentPath), contentPath, this);
+        if (!Exists(contentPath) && importer is not IMissingAssetImporter)
+            throw new ContentException(contentPath, 0, "does not exist", contentPath, NearestPath(contentPath));
+        var asset = Exists(contentPath) ? importer.Import(FullPath(contentPath), contentPath, this)
+            : ((IMissingAssetImporter)importer).ImportMissing(contentPath, this);
         _loaded[contentPath] = asset;
         return asset;
     }

@@ -50,6 +50,7 @@ public static class Resources
         if (asset is T t) return t;
         if (asset is GameObject go && typeof(Component).IsAssignableFrom(typeof(T))) return go.GetComponent<T>();
         if (typeof(T) == typeof(Sprite) && asset is Texture2D tex) return Sprite.Create(tex) as T;
+        if (typeof(T) == typeof(Texture2D) && asset is Sprite sprite) return sprite.texture as T;
         return null;
     }
 }

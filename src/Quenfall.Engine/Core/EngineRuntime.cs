@@ -72,6 +72,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunUpdates();
             Routines.Step();
             Behaviours.RunLateUpdates();
+            Rendering.StepParticles(Time.DeltaTime);
             Destroyer.Flush();
         }
         finally

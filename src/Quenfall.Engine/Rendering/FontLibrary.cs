@@ -13,6 +13,8 @@ public sealed class FontLibrary : IDisposable
     static readonly Dictionary<string, FontLibrary> Shared = new();
 
     readonly SKTypeface _regular, _bold, _fallback;
+    /// <summary>Fonts kept only to ask which characters a face has.</summary>
+    readonly SKFont _regularProbe, _boldProbe;
 
     FontLibrary(string contentRoot)
     {
@@ -20,6 +22,8 @@ public sealed class FontLibrary : IDisposable
         _regular = Open(contentRoot, RegularFile);
         _bold = Open(contentRoot, BoldFile) ?? _regular;
         _fallback = Open(contentRoot, FallbackFile) ?? _regular;
+        _regularProbe = new SKFont(_regular);
+        _boldProbe = new SKFont(_bold);
     }
 
     public string ContentRoot { get; }
@@ -54,12 +58,14 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The face that draws a character: the style's own, else the fallback.</summary>
     public SKTypeface FaceFor(FontStyle style, int codepoint)
     {
-        var primary = Primary(style);
-        return primary.ContainsGlyph(codepoint) ? primary : _fallback;
+        var probe = style == FontStyle.Bold ? _boldProbe : _regularProbe;
+        return probe.ContainsGlyph(codepoint) ? probe.Typeface : _fallback;
     }
 
     public void Dispose()
     {
+        _regularProbe.Dispose();
+        _boldProbe.Dispose();
         _regular.Dispose();
         if (_bold != _regular) _bold.Dispose();
         if (_fallback != _regular) _fallback.Dispose();

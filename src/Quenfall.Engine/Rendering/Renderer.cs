@@ -7,6 +7,7 @@ public abstract class Renderer : Component
     [SerializeField] string m_SortingLayerName = "Default";
     [SerializeField] int m_SortingOrder;
     internal int _renderSlot = -1;
+    internal long _renderSequence;
 
     public bool enabled
     {

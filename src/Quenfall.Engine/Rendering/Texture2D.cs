@@ -13,6 +13,11 @@ public sealed class Texture2D : EngineObject
         this.name = name;
     }
 
+    static Texture2D _white;
+
+    /// <summary>A 1x1 white texture, for plain-coloured drawing.</summary>
+    public static Texture2D whiteTexture => _white ??= new Texture2D(1, 1, new byte[] { 255, 255, 255, 255 }, "white");
+
     public int width { get; }
     public int height { get; }
 
