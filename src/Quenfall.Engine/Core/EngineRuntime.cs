@@ -111,7 +111,6 @@ public sealed class EngineRuntime : IDisposable
     {
         list.Reset(Screen.Width, Screen.Height);
         Rendering.BuildFrame(list);
-        Ui.Draw(list);
     }
 
     public void Dispose()
