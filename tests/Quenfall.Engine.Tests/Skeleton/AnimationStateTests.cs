@@ -176,6 +176,24 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_component_given_its_file_after_waking_initialises_at_its_first_step()
+    {
+        using var host = SkeletonFixture.NewHost();
+        SkeletonFixture.AddChainPictures(host);
+        SkeletonFixture.AddData(host, SkeletonFixture.Chain);
+        var sa = new GameObject("Hero").AddComponent<SkeletonAnimation>();
+        sa.skeletonDataAsset = "animation/test.skel.yaml";
+        sa.AnimationName = "two";
+        Assert.False(sa.IsInitialized);
+
+        host.Frames(1);
+
+        Assert.True(sa.IsInitialized);
+        Assert.Equal("two", sa.AnimationName);
+        Assert.Equal(0.25f, sa.AnimationState.GetCurrent(0).TrackTime, 4);
+    }
+
+    [Fact]
     public void Clearing_the_track_leaves_nothing_playing()
     {
         using var host = SkeletonFixture.NewHost();
