@@ -194,6 +194,44 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_disabled_or_inactive_skeleton_stands_still_and_resumes_where_it_was()
+    {
+        using var host = SkeletonFixture.NewHost();
+        var sa = Hero(host, "two");
+        host.Frames(1);
+
+        sa.enabled = false;
+        host.Frames(2);
+        Assert.Equal(0, host.Runtime.Skeletons.Count);
+        sa.enabled = true;
+        sa.gameObject.SetActive(false);
+        host.Frames(2);
+        sa.gameObject.SetActive(true);
+        host.Frames(1);
+
+        Assert.Equal(1, host.Runtime.Skeletons.Count);
+        Assert.Equal(0.5f, sa.AnimationState.GetCurrent(0).TrackTime, 4);
+    }
+
+    [Fact]
+    public void A_copy_plays_its_own_skeleton()
+    {
+        using var host = SkeletonFixture.NewHost();
+        var sa = Hero(host, "two");
+        host.Frames(2);
+
+        var copy = EngineObject.Instantiate(sa.gameObject).GetComponent<SkeletonAnimation>();
+        host.Frames(1);
+        copy.Skeleton.color = Color.clear;
+
+        Assert.NotSame(sa.Skeleton, copy.Skeleton);
+        Assert.Equal("two", copy.AnimationName);
+        Assert.Equal(0.25f, copy.AnimationState.GetCurrent(0).TrackTime, 4);
+        Assert.Equal(0.75f, sa.AnimationState.GetCurrent(0).TrackTime, 4);
+        Assert.Equal(Color.white, sa.Skeleton.color);
+    }
+
+    [Fact]
     public void Clearing_the_track_leaves_nothing_playing()
     {
         using var host = SkeletonFixture.NewHost();
@@ -210,18 +248,27 @@ public class AnimationStateTests
     [InlineData("animation", "walkk")]
     [InlineData("slot", "hat")]
     [InlineData("bone", "tail")]
+    [InlineData("attachment", "c3")]
     public void Unknown_names_warn_with_the_owner_and_play_goes_on(string kind, string name)
     {
         using var host = SkeletonFixture.NewHost();
         var sa = Hero(host, "two");
         host.Frames(1);
 
-        object result = kind switch
+        object Ask()
         {
-            "animation" => sa.AnimationState.SetAnimation(0, name, true),
-            "slot" => sa.Skeleton.FindSlot(name),
-            _ => sa.Skeleton.FindBone(name),
-        };
+            switch (kind)
+            {
+                case "animation": return sa.AnimationState.SetAnimation(0, name, true);
+                case "slot": return sa.Skeleton.FindSlot(name);
+                case "bone": return sa.Skeleton.FindBone(name);
+                default:
+                    var slot = sa.Skeleton.FindSlot("front");
+                    slot.SetAttachment(name);
+                    return slot.attachment;
+            }
+        }
+        var result = Ask();
         host.Frames(1);
 
         Assert.Null(result);
