@@ -86,11 +86,14 @@ public class BoneTransformTests
         sa.transform.localScale = new Vector3(-1, 1, 1);
 
         var b = sa.bounds;
+        var hand = sa.Skeleton.FindBone("hand").GetWorldPosition(sa.transform);
 
         // The pictures span x -0.5 to 1.5 and y -0.5 to 1.5 in the skeleton; mirrored, then moved by (3, -1).
         Assert.Equal(1.5f, b.min.X, 3);
         Assert.Equal(3.5f, b.max.X, 3);
         Assert.Equal(-1.5f, b.min.Y, 3);
         Assert.Equal(0.5f, b.max.Y, 3);
+        Assert.Equal(2f, hand.X, 4);
+        Assert.Equal(-0.5f, hand.Y, 4);
     }
 }
