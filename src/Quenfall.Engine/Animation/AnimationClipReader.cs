@@ -61,7 +61,7 @@ internal static class AnimationClipReader
         return clip;
     }
 
-    static float NonNegative(YamlFile file, YamlNode node, string what)
+    internal static float NonNegative(YamlFile file, YamlNode node, string what)
     {
         float v = file.Float(node, what);
         if (v < 0 || float.IsNaN(v)) throw file.Error(node, $"needs a number of 0 or more for {what}, not", v.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -132,11 +132,7 @@ internal static class AnimationClipReader
                 case "value": k.value = Value(file, value, onOff); hasValue = true; break;
                 case "in": k.inTangent = file.Float(value, "the in-tangent"); hasTangent = true; break;
                 case "out": k.outTangent = file.Float(value, "the out-tangent"); hasTangent = true; break;
-                case "ease":
-                    var e = file.Scalar(value, "the ease");
-                    if (!Eases.TryGetValue(e, out k.ease)) throw file.Error(value, "names an unknown ease", e, NearestName.Find(e, Eases.Keys));
-                    hasEase = true;
-                    break;
+                case "ease": k.ease = ReadEase(file, value); hasEase = true; break;
                 default: throw file.UnknownKey(key, "a key", new[] { "time", "value", "ease", "in", "out" });
             }
         }
@@ -144,6 +140,12 @@ internal static class AnimationClipReader
         if (hasTangent && hasEase) throw file.Error(map, "has both tangents and an ease; a key takes one or the other");
         if (hasTangent) k.ease = Ease.Tangents;
         return k;
+    }
+
+    internal static Ease ReadEase(YamlFile file, YamlNode node)
+    {
+        var e = file.Scalar(node, "the ease");
+        return Eases.TryGetValue(e, out var ease) ? ease : throw file.Error(node, "names an unknown ease", e, NearestName.Find(e, Eases.Keys));
     }
 
     static float Value(YamlFile file, YamlNode node, bool onOff)

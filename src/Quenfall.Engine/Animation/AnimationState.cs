@@ -4,7 +4,7 @@ namespace Quenfall.Engine;
 /// <remarks><see cref="time"/> runs on past the end of a looping clip (2.5 on a 1 s loop is halfway through the
 /// third pass); the clip is sampled at the time within the pass. Events fire once each time the playhead
 /// passes them, also when one frame spans several events or passes.</remarks>
-public sealed class AnimationState
+public sealed class AnimationState : ICueSource
 {
     readonly GameObject _root;
     BoundClip _bound;
@@ -93,8 +93,7 @@ public sealed class AnimationState
         double to = from + Math.Max(0, delta * speed);
         bool ends = !Loops && to >= length;
         if (ends) to = length;
-        int version = _version;
-        if (!FireEvents(from, to, version)) return enabled;
+        if (!double.IsNaN(Cues.Fire(this, from, to, Loops ? length : double.PositiveInfinity, _includeStart))) return enabled;
         _includeStart = false;
         _time = to;
         Bound.Sample(LocalTime(to));
@@ -102,29 +101,14 @@ public sealed class AnimationState
         return enabled;
     }
 
-    /// <summary>Fires the events the playhead passes from <paramref name="from"/> to <paramref name="to"/>;
-    /// false when one of them played, stopped or moved this state.</summary>
-    bool FireEvents(double from, double to, int version)
+    int ICueSource.CueCount => Bound.CallCount;
+
+    double ICueSource.CueTime(int index) => Bound.CallTime(index);
+
+    bool ICueSource.FireCue(int index)
     {
-        var bound = Bound;
-        int count = bound.CallCount;
-        if (count == 0) return true;
-        double pass = Loops ? length : double.PositiveInfinity;
-        long first = Loops ? Math.Max(0, (long)Math.Floor(from / pass)) : 0;
-        for (long p = first; ; p++)
-        {
-            double origin = Loops ? p * pass : 0;
-            if (origin > to) break;
-            for (int i = 0; i < count; i++)
-            {
-                double at = origin + bound.CallTime(i);
-                if (at > to) break;
-                if (at < from || at == from && !_includeStart) continue;
-                bound.Call(i);
-                if (_version != version || !enabled) return false;
-            }
-            if (!Loops) break;
-        }
-        return true;
+        int version = _version;
+        Bound.Call(index);
+        return _version == version && enabled;
     }
 }

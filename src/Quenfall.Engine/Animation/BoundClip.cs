@@ -81,4 +81,6 @@ internal sealed class BoundClip
     public float CallTime(int index) => _callTimes[index];
 
     public void Call(int index) => _calls[index].Invoke();
+
+    public TimedCall CallAt(int index) => _calls[index];
 }
