@@ -250,4 +250,39 @@ public class AnimationComponentTests
             Time.timeScale = 1;
         }
     }
+
+    sealed class FrameWatcher : MonoBehaviour
+    {
+        public float seenInUpdate, seenInLateUpdate;
+
+        protected override void Update() => seenInUpdate = transform.localPosition.X;
+        protected override void LateUpdate() => seenInLateUpdate = transform.localPosition.X;
+    }
+
+    [Fact]
+    public void The_step_falls_between_Update_and_LateUpdate()
+    {
+        using var host = NewHost();
+        var (anim, _) = Animated(MoveX("slide", 1f));
+        var watcher = anim.gameObject.AddComponent<FrameWatcher>();
+        anim.Play();
+        host.Frames(2);
+        Assert.Equal(0.125f, watcher.seenInUpdate, 5);
+        Assert.Equal(0.25f, watcher.seenInLateUpdate, 5);
+    }
+
+    [Fact]
+    public void An_event_no_component_takes_is_reported_once_and_the_clip_plays_on()
+    {
+        using var host = NewHost();
+        var clip = MoveX("wave", 1f);
+        clip.AddEvent(Event(0.25f, "Waev", 1));
+        clip.AddEvent(Event(0.5f, "Hit", 2));
+        var (anim, calls) = Animated(clip);
+        anim.Play();
+        host.Frames(8);
+        Assert.Single(host.Runtime.Log.Lines, l => l.Contains("'Waev'") && l.Contains("'Actor'"));
+        Assert.Equal(new[] { "Hit 2" }, calls.Calls);
+        Assert.Equal(1f, anim.transform.localPosition.X, 5);
+    }
 }

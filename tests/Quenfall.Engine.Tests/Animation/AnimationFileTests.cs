@@ -120,6 +120,33 @@ public class AnimationFileTests
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 5);
     }
 
+    [Fact]
+    public void A_scene_file_sets_clips_controllers_and_sequences_by_content_path()
+    {
+        using var content = Folder(("scenes/Room.yaml", """
+            objects:
+              - name: Movie
+                components:
+                  - SequencePlayer: { sequence: animation/intro.seq.yaml, speed: 2, extrapolation: None }
+                children:
+                  - name: Lamp
+                  - name: Door
+                    components:
+                      - Animation: { clip: animation/door.anim.yaml, clips: [animation/door.anim.yaml], playAutomatically: false }
+                      - Animator: { runtimeAnimatorController: animation/door.controller.yaml }
+            """));
+        Assert.Null(content.TryLoad("Room"));
+        var player = GameObject.Find("Movie").GetComponent<SequencePlayer>();
+        var door = GameObject.Find("Movie/Door");
+        Assert.Equal(SequenceState.Playing, player.state);
+        Assert.Equal(2f, player.speed);
+        Assert.Equal(SequenceWrap.None, player.extrapolation);
+        Assert.Equal(3.0, player.duration);
+        Assert.Equal(1, door.GetComponent<Engine.Animation>().GetClipCount());
+        Assert.False(door.GetComponent<Engine.Animation>().isPlaying);
+        Assert.Equal("door", door.GetComponent<Animator>().runtimeAnimatorController.name);
+    }
+
     public static TheoryData<string, string, int, string, string> Malformed => new()
     {
         // file, text, line, the name that failed, the nearest valid one
