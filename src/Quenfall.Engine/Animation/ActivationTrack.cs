@@ -22,6 +22,7 @@ public sealed class ActivationTrack : SequenceTrack
 
         public override void Apply(float time)
         {
+            if (!_target) return;
             bool on = false;
             foreach (var (from, to) in _ranges)
                 if (time >= from && time < to) on = true;

@@ -12,23 +12,31 @@ public sealed class Animation : Behaviour, IAnimationStepper
     public bool playAutomatically = true;
 
     List<AnimationState> _states;
+    AnimationClip _seenClip;
+    AnimationClip[] _seenClips;
 
+    /// <summary>A state per clip; clips set since the last look are added.</summary>
     List<AnimationState> States
     {
         get
         {
-            if (_states != null) return _states;
-            _states = new List<AnimationState>();
+            if (_states != null && ReferenceEquals(_seenClip, clip) && ReferenceEquals(_seenClips, clips)) return _states;
+            _states ??= new List<AnimationState>();
+            _seenClip = clip;
+            _seenClips = clips;
             if (clip != null) AddState(clip, clip.name);
-            foreach (var c in clips)
-                if (c != null) AddState(c, c.name);
+            if (clips != null)
+                foreach (var c in clips)
+                    if (c != null) AddState(c, c.name);
             return _states;
         }
     }
 
     void AddState(AnimationClip c, string stateName)
     {
-        if (Find(stateName) == null) _states.Add(new AnimationState(c, stateName, gameObject));
+        foreach (var s in _states)
+            if (s.name == stateName) return;
+        _states.Add(new AnimationState(c, stateName, gameObject));
     }
 
     AnimationState Find(string stateName)

@@ -71,6 +71,7 @@ internal sealed class BoundClip
         foreach (var c in _curves) c.Apply(time);
         for (int i = 0; i < _spriteCurves.Length; i++)
         {
+            if (!_spriteTargets[i]) continue;
             var s = _spriteCurves[i].Evaluate(time);
             if (!ReferenceEquals(_spriteTargets[i].sprite, s)) _spriteTargets[i].sprite = s;
         }

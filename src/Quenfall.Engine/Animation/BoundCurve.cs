@@ -32,8 +32,9 @@ internal sealed class BoundCurve
 
     public void Apply(float time)
     {
-        float v = _curve.Evaluate(time);
         var t = _transform;
+        if (!t) return;
+        float v = _curve.Evaluate(time);
         switch (_property)
         {
             case AnimatedProperty.PositionX: { var p = t.localPosition; p.X = v; t.localPosition = p; break; }

@@ -32,7 +32,7 @@ public sealed class MoveTrack : SequenceTrack
         public override void Apply(float time)
         {
             var keys = _keys;
-            if (keys.Length == 0 || time < keys[0].time) return;
+            if (!_target || keys.Length == 0 || time < keys[0].time) return;
             int i = 0;
             while (i + 1 < keys.Length && keys[i + 1].time <= time) i++;
             var a = keys[i];

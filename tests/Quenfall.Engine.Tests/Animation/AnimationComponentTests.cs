@@ -285,4 +285,25 @@ public class AnimationComponentTests
         Assert.Equal(new[] { "Hit 2" }, calls.Calls);
         Assert.Equal(1f, anim.transform.localPosition.X, 5);
     }
+
+    [Fact]
+    public void Clips_given_after_the_first_play_join_and_destroyed_targets_are_skipped()
+    {
+        using var host = NewHost();
+        var (anim, _) = Animated(MoveX("right", 1f));
+        anim.Play();
+        var child = new GameObject("Wing");
+        child.transform.SetParent(anim.transform, false);
+        var flap = Clip("flap", 1f);
+        flap.SetCurve("Wing", AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0, 1), new Keyframe(1, 2)));
+        flap.SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 1)));
+        anim.clips = new[] { anim.clip, flap };
+
+        Assert.True(anim.Play("flap"));
+        host.Frames(2);
+        Assert.Equal(1.25f, child.transform.localScale.X, 5);
+        EngineObject.DestroyImmediate(child);
+        host.Frames(2);
+        Assert.Equal(0.5f, anim.transform.localPosition.Y, 5);
+    }
 }
