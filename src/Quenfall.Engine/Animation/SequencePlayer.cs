@@ -10,6 +10,7 @@ namespace Quenfall.Engine;
 public sealed class SequencePlayer : Behaviour, IAnimationStepper, ICueSource
 {
     public Sequence sequence;
+    /// <summary>Plays from the start each time the player starts running.</summary>
     public bool playOnAwake = true;
     public SequenceWrap extrapolation = SequenceWrap.Hold;
     /// <summary>Playing speed: 20 runs the sequence twenty times as fast, firing every signal on the way.</summary>
@@ -22,7 +23,6 @@ public sealed class SequencePlayer : Behaviour, IAnimationStepper, ICueSource
     SequenceCue[] _cues;
     double _time;
     bool _includeStart;
-    bool _awoken;
     int _version;
 
     /// <summary>Raised when the player stops: by <see cref="Stop"/>, or at the end with <see cref="SequenceWrap.None"/>.</summary>
@@ -123,12 +123,15 @@ public sealed class SequencePlayer : Behaviour, IAnimationStepper, ICueSource
     internal override void EngineEnable()
     {
         EngineRuntime.Current.Animations.Add(this);
-        if (_awoken) return;
-        _awoken = true;
         if (playOnAwake) Play();
     }
 
-    internal override void EngineDisable() => EngineRuntime.Current.Animations.Remove(this);
+    /// <summary>A player that stops running stops, so one that plays on awake starts over when it runs again.</summary>
+    internal override void EngineDisable()
+    {
+        EngineRuntime.Current.Animations.Remove(this);
+        Stop();
+    }
 
     void IAnimationStepper.StepAnimation(float deltaTime, float unscaledDeltaTime)
     {

@@ -156,6 +156,37 @@ public class SequencePlayerTests
     }
 
     [Fact]
+    public void Deactivating_the_player_stops_it_and_reactivating_plays_from_the_start()
+    {
+        using var host = NewHost();
+        var s = Cutscene();
+        int stopped = 0;
+        s.Player.stopped += _ => stopped++;
+        host.Frames(10);
+        s.Player.gameObject.SetActive(false);
+        Assert.Equal(SequenceState.Stopped, s.Player.state);
+        Assert.Equal(1, stopped);
+        host.Frames(10);
+        s.Player.gameObject.SetActive(true);
+        host.Frames();
+        Assert.Equal(new[] { "Hit 0", "Hit 1", "Hit 0" }, s.Calls.Calls);
+        Assert.Equal(0.125, s.Player.time, 6);
+    }
+
+    [Fact]
+    public void A_signal_that_deactivates_the_player_ends_the_step_there()
+    {
+        using var host = NewHost();
+        var s = Cutscene();
+        s.Calls.OnPing = () => s.Player.gameObject.SetActive(false);
+        s.Player.speed = 20;
+        host.Frames();
+        Assert.Equal(new[] { "Hit 0", "Hit 1", "Ping" }, s.Calls.Calls);
+        Assert.Equal(SequenceState.Stopped, s.Player.state);
+        Assert.False(s.Player.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_clip_track_samples_the_objects_clip_at_sequence_time_and_fires_its_events()
     {
         using var host = NewHost();
