@@ -7,8 +7,8 @@ public sealed class AnimationCurve
 
     public AnimationCurve(params Keyframe[] keys)
     {
-        _keys = (Keyframe[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.time.CompareTo(b.time));
+        // A stable order keeps two keys at one time (a jump) in the order given.
+        _keys = keys.OrderBy(static k => k.time).ToArray();
     }
 
     public int length => _keys.Length;

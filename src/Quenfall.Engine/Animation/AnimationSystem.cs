@@ -11,17 +11,6 @@ public sealed class AnimationSystem
     bool _stepping;
     bool _holes;
 
-    public int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _count; i++)
-                if (_running[i] != null) n++;
-            return n;
-        }
-    }
-
     internal void Add(IAnimationStepper stepper)
     {
         if (Array.IndexOf(_running, stepper, 0, _count) >= 0) return;

@@ -10,8 +10,7 @@ public sealed class MoveTrack : SequenceTrack
 {
     public MoveTrack(string path, params MoveKey[] keys) : base(path)
     {
-        this.keys = (MoveKey[])keys.Clone();
-        Array.Sort(this.keys, static (a, b) => a.time.CompareTo(b.time));
+        this.keys = keys.OrderBy(static k => k.time).ToArray();
     }
 
     public MoveKey[] keys { get; }

@@ -9,8 +9,7 @@ public sealed class SpriteCurve
     public SpriteCurve(string path, SpriteKey[] keys)
     {
         this.path = path ?? "";
-        this.keys = (SpriteKey[])keys.Clone();
-        Array.Sort(this.keys, static (a, b) => a.time.CompareTo(b.time));
+        this.keys = keys.OrderBy(static k => k.time).ToArray();
     }
 
     public string path { get; }

@@ -33,6 +33,16 @@ public class AnimationCurveTests
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.75f, 1f)]
+    public void Two_keys_at_one_time_make_a_jump_in_the_order_given(float time, float expected)
+    {
+        var curve = new AnimationCurve(new Keyframe(1, 1), new Keyframe(0.5f, 0), new Keyframe(0.5f, 1), new Keyframe(0, 0));
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
     [Fact]
     public void Tangents_shape_a_cubic_segment()
     {
