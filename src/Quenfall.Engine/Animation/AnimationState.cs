@@ -85,20 +85,19 @@ public sealed class AnimationState : ICueSource
         return (float)Math.Min(t, length);
     }
 
-    /// <summary>Advances by <paramref name="delta"/> seconds scaled by <see cref="speed"/>; true while still playing.</summary>
-    internal bool Step(float delta)
+    /// <summary>Advances by <paramref name="delta"/> seconds scaled by <see cref="speed"/>.</summary>
+    internal void Step(float delta)
     {
-        if (!enabled) return false;
+        if (!enabled) return;
         double from = _time;
         double to = from + Math.Max(0, delta * speed);
         bool ends = !Loops && to >= length;
         if (ends) to = length;
-        if (!double.IsNaN(Cues.Fire(this, from, to, Loops ? length : double.PositiveInfinity, _includeStart))) return enabled;
+        if (!double.IsNaN(Cues.Fire(this, from, to, Loops ? length : double.PositiveInfinity, _includeStart))) return;
         _includeStart = false;
         _time = to;
         Bound.Sample(LocalTime(to));
         if (ends) enabled = false;
-        return enabled;
     }
 
     int ICueSource.CueCount => Bound.CallCount;

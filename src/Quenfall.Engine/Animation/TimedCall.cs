@@ -24,8 +24,6 @@ internal sealed class TimedCall
         _string = s ?? "";
     }
 
-    public int ReceiverCount => _targets.Length;
-
     /// <summary>Binds the call; null (after a warning naming <paramref name="what"/>) when no component takes it.</summary>
     public static TimedCall Bind(GameObject target, string method, EventArgument argument, int i, float f, string s, string what)
     {
