@@ -94,14 +94,22 @@ public sealed class Animator : Behaviour, IAnimationStepper
     internal override void EngineEnable()
     {
         EngineRuntime.Current.Animations.Add(this);
-        if (Ready() && _current < 0 && _built.states.Length > 0) Enter(_built.defaultState);
+        EnterDefault();
+    }
+
+    /// <summary>Enters the default state unless a state plays; false without a controller or states.</summary>
+    bool EnterDefault()
+    {
+        if (!Ready() || _built.states.Length == 0) return false;
+        if (_current < 0) Enter(_built.defaultState);
+        return true;
     }
 
     internal override void EngineDisable() => EngineRuntime.Current.Animations.Remove(this);
 
     void IAnimationStepper.StepAnimation(float deltaTime, float unscaledDeltaTime)
     {
-        if (!Ready() || _current < 0) return;
+        if (!EnterDefault()) return;
         State(_current)?.Step(deltaTime * speed);
         TakeTransition();
     }

@@ -101,4 +101,16 @@ public class AnimatorTests
         Assert.Equal("Open", animator.GetCurrentAnimatorStateInfo(0).name);
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("'Ajar'"));
     }
+
+    [Fact]
+    public void A_controller_given_to_a_running_animator_starts_in_its_default_state()
+    {
+        using var host = NewHost();
+        var animator = new GameObject("Late").AddComponent<Animator>();
+        host.Frames();
+        animator.runtimeAnimatorController = Door();
+        host.Frames();
+        Assert.Equal("Shut", animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(-1f, animator.transform.localPosition.X);
+    }
 }
