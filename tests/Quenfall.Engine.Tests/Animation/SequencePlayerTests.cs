@@ -232,4 +232,30 @@ public class SequencePlayerTests
         host.Frames();
         Assert.True(source.isPlaying);
     }
+
+    [Theory]
+    [InlineData(false, 0.0, true)]
+    [InlineData(true, 0.5, false)]
+    public void A_player_on_unscaled_time_runs_while_the_game_clock_stands(bool unscaled, double time, bool signShown)
+    {
+        using var host = NewHost();
+        var sign = new GameObject("Sign");
+        var root = new GameObject("Movie");
+        root.SetActive(false);
+        var player = root.AddComponent<SequencePlayer>();
+        player.unscaledTime = unscaled;
+        player.sequence = new Sequence("pause", 2f, new ActivationTrack("/Sign", (0f, 0.25f)));
+        root.SetActive(true);
+        Time.timeScale = 0;
+        try
+        {
+            host.Frames(4);
+        }
+        finally
+        {
+            Time.timeScale = 1;
+        }
+        Assert.Equal(time, player.time, 6);
+        Assert.Equal(signShown, sign.activeSelf);
+    }
 }
