@@ -51,6 +51,7 @@ public sealed class EngineRuntime : IDisposable
     public RenderSystem Rendering { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    public AnimationSystem Animations { get; } = new();
     internal List<Camera> Cameras { get; } = new();
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -71,6 +72,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunStarts();
             Behaviours.RunUpdates();
             Routines.Step();
+            Animations.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
             Behaviours.RunLateUpdates();
             Rendering.StepParticles(Time.DeltaTime);
             Destroyer.Flush();
