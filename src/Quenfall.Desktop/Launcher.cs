@@ -144,7 +144,8 @@ public sealed class Launcher
         BenchmarkResult result;
         try
         {
-            result = bench.Run(host, BenchScene.Name);
+            host.Runtime.Scenes.AddProvider(BenchSceneFile.Write(Path.Combine(host.Runtime.App.Paths.CacheDir, "bench"), host.Runtime));
+            result = bench.Run(host, BenchScene.Name, BenchSceneFile.Name);
         }
         catch (InvalidOperationException e)
         {

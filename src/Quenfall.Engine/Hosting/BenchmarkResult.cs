@@ -10,6 +10,7 @@ public sealed class BenchmarkResult
     public double FrameCpuMsP95 { get; init; }
     public long AllocBytesPerFrame { get; init; }
     public double SceneLoadMs { get; init; }
+    public double SceneLoadFirstMs { get; init; }
     public double PeakWorkingSetMb { get; init; }
     public double FirstFrameMs { get; init; }
 
@@ -23,6 +24,7 @@ public sealed class BenchmarkResult
             w.WriteNumber("frame_cpu_ms_p95", Math.Round(FrameCpuMsP95, 4));
             w.WriteNumber("alloc_bytes_per_frame", AllocBytesPerFrame);
             w.WriteNumber("scene_load_ms", Math.Round(SceneLoadMs, 3));
+            w.WriteNumber("scene_load_first_ms", Math.Round(SceneLoadFirstMs, 3));
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb, 1));
             w.WriteNumber("first_frame_ms", Math.Round(FirstFrameMs, 1));
             w.WriteEndObject();
