@@ -1,7 +1,7 @@
 namespace Quenfall.Engine;
 
 /// <summary>Plays animations of one skeleton on tracks: each track has the entry playing now and a queue after it.
-/// Changes are immediate (no cross-fade); higher tracks apply over lower ones.</summary>
+/// A replacing entry blends the bones over <see cref="DefaultMix"/>; higher tracks apply over lower ones.</summary>
 public sealed class SkeletonAnimationState
 {
     readonly Skeleton _skeleton;
