@@ -25,6 +25,27 @@ public class BenchSceneTests
     }
 
     [Fact]
+    public void The_animation_benchmark_scene_animates_everything_and_its_steady_frames_allocate_nothing()
+    {
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.AddScene(BenchAnimationScene.Name, BenchAnimationScene.Build);
+        host.LoadScene(BenchAnimationScene.Name);
+        host.Frames(180);
+
+        var skeletons = EngineObject.FindObjectsOfType<SkeletonAnimation>();
+        Assert.Equal(BenchAnimationScene.Skeletons, skeletons.Length);
+        Assert.All(skeletons, s => Assert.Equal(BenchAnimationScene.Bones, s.Skeleton.bones.Count));
+        Assert.All(EngineObject.FindObjectsOfType<Quenfall.Engine.Animation>(), a => Assert.True(a.isPlaying));
+        Assert.All(EngineObject.FindObjectsOfType<ParticleSystem>(), p => Assert.InRange(p.particleCount, BenchAnimationScene.ParticlesPerEffect * 3 / 4, BenchAnimationScene.ParticlesPerEffect));
+
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
+        }));
+    }
+
+    [Fact]
     public void The_timed_scene_file_holds_a_thousand_objects_and_loads()
     {
         using var host = new HeadlessHost(TestPaths.ContentRoot);
