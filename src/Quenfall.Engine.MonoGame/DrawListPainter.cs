@@ -125,8 +125,7 @@ public sealed class DrawListPainter : IDisposable
         if (scaleX <= 0) return;
         float rotation = MathF.Atan2(m.M12, m.M11);
         float scaleY = (m.M11 * m.M22 - m.M12 * m.M21) / scaleX;
-        var origin = new XVector2(0, _fonts.Ascent(c.FontStyle, c.FontPixelSize));
-        font.DrawText(_sprites, c.Text, new XVector2(c.P0.X, c.P0.Y), Premultiply(c.Color), rotation, origin,
+        font.DrawText(_sprites, c.Text, new XVector2(c.P0.X, c.P0.Y), Premultiply(c.Color), rotation, XVector2.Zero,
             new XVector2(scaleX, scaleY));
     }
 
