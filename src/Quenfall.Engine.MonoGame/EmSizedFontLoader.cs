@@ -9,5 +9,6 @@ public sealed class EmSizedFontLoader : IFontLoader
 {
     readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
 
-    public IFontSource Load(byte[] data) => new EmSizedFontSource(_inner.Load(data), TrueTypeMetrics.HeightPerEm(data));
+    public IFontSource Load(byte[] data) => 
+        new EmSizedFontSource(_inner.Load(data), TrueTypeMetrics.HeightPerEm(data), TrueTypeMetrics.WholePixelSizes(data));
 }

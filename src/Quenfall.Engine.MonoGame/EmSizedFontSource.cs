@@ -5,21 +5,25 @@ namespace Quenfall.Engine.MonoGame;
 /// <summary>A font source whose size is the em size. The stock rasteriser reads a size as the height from
 /// ascent to descent, which gives each face a different em; this source asks it for the height that makes
 /// the em the requested size. Its vertical metrics are measured from the baseline (ascent 0), so the point a
-/// run is drawn at is its baseline, whichever face draws the run's first character.</summary>
+/// run is drawn at is its baseline, whichever face draws the run's first character. A face that asks for
+/// whole pixels per em is drawn at the rounded em, as the layout's rasteriser draws it.</summary>
 public sealed class EmSizedFontSource : IFontSource
 {
     readonly IFontSource _inner;
 
-    public EmSizedFontSource(IFontSource inner, float heightPerEm)
+    public EmSizedFontSource(IFontSource inner, float heightPerEm, bool wholePixelSizes)
     {
         _inner = inner;
         HeightPerEm = heightPerEm;
+        WholePixelSizes = wholePixelSizes;
     }
 
     /// <summary>The face's ascent-to-descent height per em.</summary>
     public float HeightPerEm { get; }
 
-    float Height(float em) => em * HeightPerEm;
+    public bool WholePixelSizes { get; }
+
+    float Height(float em) => (WholePixelSizes ? MathF.Max(1f, MathF.Floor(em + 0.5f)) : em) * HeightPerEm;
 
     public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
     {

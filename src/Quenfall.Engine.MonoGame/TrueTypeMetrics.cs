@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Quenfall.Engine.MonoGame;
 
-/// <summary>A font's vertical metrics from its 'hhea' and 'head' tables.</summary>
+/// <summary>A font's sizing facts from its 'hhea' and 'head' tables.</summary>
 public static class TrueTypeMetrics
 {
     /// <summary>The height from ascent to descent ('hhea') per em ('head' units per em): the pixel height
@@ -15,6 +15,14 @@ public static class TrueTypeMetrics
         int height = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]) - BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
         int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
         return height <= 0 || unitsPerEm == 0 ? 1f : height / (float)unitsPerEm;
+    }
+
+    /// <summary>Whether the font asks to be scaled to whole pixels per em ('head' flags bit 3), as the
+    /// engine's layout rasteriser then does.</summary>
+    public static bool WholePixelSizes(ReadOnlySpan<byte> font)
+    {
+        var head = Table(font, "head"u8, 20);
+        return !head.IsEmpty && (BinaryPrimitives.ReadUInt16BigEndian(head[16..]) & 8) != 0;
     }
 
     /// <summary>The start of the named table, at least <paramref name="length"/> bytes long; empty when absent.</summary>

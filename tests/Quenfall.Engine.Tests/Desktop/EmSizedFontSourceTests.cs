@@ -1,3 +1,4 @@
+using FontStashSharp.Interfaces;
 using Quenfall.Engine.MonoGame;
 using SkiaSharp;
 using Xunit;
@@ -16,6 +17,8 @@ public class EmSizedFontSourceTests
         { "Hello, world · Привет, мир · 你好，世界", FontStyle.Bold, 23 },
         { "你好 Hello", FontStyle.Regular, 17 },
         { "世界 Мир", FontStyle.Bold, 64 },
+        { "Drop balls with the button, spin the plank with the slider.", FontStyle.Regular, 18.6666667f },
+        { "Hello, world · Привет, мир · 你好，世界", FontStyle.Regular, 29.333334f },
     };
 
     [Theory]
@@ -59,5 +62,68 @@ public class EmSizedFontSourceTests
             Assert.InRange(descent, -(font.Metrics.Descent - font.Metrics.Ascent) - 1, -(font.Metrics.Descent - font.Metrics.Ascent) + 1);
             Assert.InRange(lineHeight, font.Metrics.Descent - font.Metrics.Ascent - 1, font.Metrics.Descent - font.Metrics.Ascent + font.Metrics.Leading + 1);
         }
+    }
+
+    /// <summary>Records the sizes it is asked for; its metrics are fixed shares of the size.</summary>
+    sealed class RecordingSource : IFontSource
+    {
+        public readonly List<float> Sizes = new();
+
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
+        {
+            Sizes.Add(fontSize);
+            ascent = (int)(fontSize * 0.8f);
+            descent = -(int)(fontSize * 0.2f);
+            lineHeight = (int)(fontSize * 1.1f);
+        }
+
+        public int? GetGlyphId(int codepoint) => codepoint == 'A' ? 7 : null;
+
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1)
+        {
+            Sizes.Add(fontSize);
+            advance = x0 = y0 = x1 = y1 = 0;
+        }
+
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
+            Sizes.Add(fontSize);
+
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize)
+        {
+            Sizes.Add(fontSize);
+            return 0;
+        }
+
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(20f, 1.25f, false, 25f)]
+    [InlineData(18.4f, 1.5f, false, 27.6f)]
+    [InlineData(18.4f, 1.5f, true, 27f)]
+    [InlineData(18.5f, 1.5f, true, 28.5f)]
+    [InlineData(0.2f, 2f, true, 2f)]
+    public void Every_request_asks_the_rasteriser_for_the_height_of_the_em(float em, float heightPerEm, bool wholePixels, float height)
+    {
+        var inner = new RecordingSource();
+        var source = new EmSizedFontSource(inner, heightPerEm, wholePixels);
+        source.GetMetricsForSize(em, out _, out _, out _);
+        source.GetGlyphMetrics(7, em, out _, out _, out _, out _, out _);
+        source.RasterizeGlyphBitmap(7, em, new byte[4], 0, 2, 2, 2);
+        source.GetGlyphKernAdvance(7, 7, em);
+        Assert.Equal(4, inner.Sizes.Count);
+        foreach (var size in inner.Sizes) Assert.Equal(height, size, 3);
+        Assert.Equal(7, source.GetGlyphId('A'));
+        Assert.Null(source.GetGlyphId('B'));
+    }
+
+    [Fact]
+    public void Vertical_metrics_are_measured_from_the_baseline()
+    {
+        var source = new EmSizedFontSource(new RecordingSource(), 1f, false);
+        source.GetMetricsForSize(100, out int ascent, out int descent, out int lineHeight);
+        Assert.Equal(0, ascent);
+        Assert.Equal(-100, descent);
+        Assert.Equal(110, lineHeight);
     }
 }

@@ -9,7 +9,7 @@ public class TrueTypeMetricsTests
 {
     /// <summary>A font file with only a table directory: a filler table, 'hhea' with the given ascent and
     /// descent, and 'head' with the given units per em.</summary>
-    static byte[] Font(short ascent, short descent, ushort unitsPerEm)
+    static byte[] Font(short ascent, short descent, ushort unitsPerEm, ushort flags = 0)
     {
         const int hhea = 12 + 3 * 16, head = hhea + 36;
         var bytes = new byte[head + 54];
@@ -21,6 +21,7 @@ public class TrueTypeMetricsTests
         BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(44 + 8), head);
         BinaryPrimitives.WriteInt16BigEndian(bytes.AsSpan(hhea + 4), ascent);
         BinaryPrimitives.WriteInt16BigEndian(bytes.AsSpan(hhea + 6), descent);
+        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(head + 16), flags);
         BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(head + 18), unitsPerEm);
         return bytes;
     }
@@ -47,6 +48,18 @@ public class TrueTypeMetricsTests
     [Fact]
     public void Units_per_em_of_zero_read_as_one_em_high() =>
         Assert.Equal(1f, TrueTypeMetrics.HeightPerEm(Font(800, -200, 0)));
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(8, true)]
+    [InlineData(0x1f, true)]
+    [InlineData(0x17, false)]
+    public void Whole_pixel_sizes_follow_the_head_flags(ushort flags, bool expected)
+    {
+        var font = Font(800, -200, 1000, flags);
+        Assert.Equal(expected, TrueTypeMetrics.WholePixelSizes(font));
+        Assert.False(TrueTypeMetrics.WholePixelSizes(font.AsSpan(0, 100)));
+    }
 
     public static TheoryData<string> ShippedFonts => new() { FontLibrary.RegularFile, FontLibrary.BoldFile, FontLibrary.FallbackFile };
 
