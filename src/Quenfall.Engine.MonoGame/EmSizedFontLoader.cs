@@ -9,6 +9,7 @@ public sealed class EmSizedFontLoader : IFontLoader
 {
     readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
 
-    public IFontSource Load(byte[] data) => 
-        new EmSizedFontSource(_inner.Load(data), TrueTypeMetrics.HeightPerEm(data), TrueTypeMetrics.WholePixelSizes(data));
+    public IFontSource Load(byte[] data) =>
+        new EmSizedFontSource(_inner.Load(data), new LayoutAdvances(data), TrueTypeMetrics.HeightPerEm(data),
+            TrueTypeMetrics.WholePixelSizes(data));
 }

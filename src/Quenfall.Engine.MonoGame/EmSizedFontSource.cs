@@ -6,14 +6,17 @@ namespace Quenfall.Engine.MonoGame;
 /// ascent to descent, which gives each face a different em; this source asks it for the height that makes
 /// the em the requested size. Its vertical metrics are measured from the baseline (ascent 0), so the point a
 /// run is drawn at is its baseline, whichever face draws the run's first character. A face that asks for
-/// whole pixels per em is drawn at the rounded em, as the layout's rasteriser draws it.</summary>
+/// whole pixels per em is drawn at the rounded em, as the layout's rasteriser draws it; advances are the
+/// layout's own.</summary>
 public sealed class EmSizedFontSource : IFontSource
 {
     readonly IFontSource _inner;
+    readonly LayoutAdvances _advances;
 
-    public EmSizedFontSource(IFontSource inner, float heightPerEm, bool wholePixelSizes)
+    public EmSizedFontSource(IFontSource inner, LayoutAdvances advances, float heightPerEm, bool wholePixelSizes)
     {
         _inner = inner;
+        _advances = advances;
         HeightPerEm = heightPerEm;
         WholePixelSizes = wholePixelSizes;
     }
@@ -34,8 +37,11 @@ public sealed class EmSizedFontSource : IFontSource
 
     public int? GetGlyphId(int codepoint) => _inner.GetGlyphId(codepoint);
 
-    public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
+    public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1)
+    {
         _inner.GetGlyphMetrics(glyphId, Height(fontSize), out advance, out x0, out y0, out x1, out y1);
+        advance = _advances.Advance(glyphId, fontSize) ?? advance;
+    }
 
     public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
         _inner.RasterizeGlyphBitmap(glyphId, Height(fontSize), buffer, startIndex, outWidth, outHeight, outStride);
@@ -43,5 +49,9 @@ public sealed class EmSizedFontSource : IFontSource
     public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
         _inner.GetGlyphKernAdvance(previousGlyphId, glyphId, Height(fontSize));
 
-    public void Dispose() => _inner.Dispose();
+    public void Dispose()
+    {
+        _inner.Dispose();
+        _advances.Dispose();
+    }
 }

@@ -97,6 +97,41 @@ public class EmSizedFontSourceTests
         public void Dispose() { }
     }
 
+    static LayoutAdvances Advances() => new(File.ReadAllBytes(FontLibrary.FullPath(TestPaths.ContentRoot, FontStyle.Bold)));
+
+    [Theory]
+    [InlineData(20f, 1)]
+    [InlineData(18.6f, 2)]
+    [InlineData(40f, 99)]
+    public void Advances_are_the_layouts_and_the_rasterisers_without_a_readable_face(float em, int rasterised)
+    {
+        var inner = new FixedAdvanceSource(rasterised);
+        using var layoutFace = SKTypeface.FromFile(FontLibrary.FullPath(TestPaths.ContentRoot, FontStyle.Bold));
+        using var font = new SKFont(layoutFace, em);
+        ushort glyph = font.GetGlyph('D');
+        using var source = new EmSizedFontSource(inner, Advances(), 1f, true);
+        source.GetGlyphMetrics(glyph, em, out int advance, out _, out _, out _, out _);
+        Assert.Equal((int)MathF.Round(font.MeasureText("D")), advance);
+        using var unreadable = new EmSizedFontSource(inner, new LayoutAdvances(new byte[16]), 1f, true);
+        unreadable.GetGlyphMetrics(glyph, em, out advance, out _, out _, out _, out _);
+        Assert.Equal(rasterised, advance);
+    }
+
+    /// <summary>A rasteriser that gives every glyph the same advance.</summary>
+    sealed class FixedAdvanceSource(int advance) : IFontSource
+    {
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) => ascent = descent = lineHeight = 0;
+        public int? GetGlyphId(int codepoint) => codepoint;
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int rasterised, out int x0, out int y0, out int x1, out int y1)
+        {
+            rasterised = advance;
+            x0 = y0 = x1 = y1 = 0;
+        }
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) { }
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) => 0;
+        public void Dispose() { }
+    }
+
     [Theory]
     [InlineData(20f, 1.25f, false, 25f)]
     [InlineData(18.4f, 1.5f, false, 27.6f)]
@@ -106,7 +141,7 @@ public class EmSizedFontSourceTests
     public void Every_request_asks_the_rasteriser_for_the_height_of_the_em(float em, float heightPerEm, bool wholePixels, float height)
     {
         var inner = new RecordingSource();
-        var source = new EmSizedFontSource(inner, heightPerEm, wholePixels);
+        using var source = new EmSizedFontSource(inner, Advances(), heightPerEm, wholePixels);
         source.GetMetricsForSize(em, out _, out _, out _);
         source.GetGlyphMetrics(7, em, out _, out _, out _, out _, out _);
         source.RasterizeGlyphBitmap(7, em, new byte[4], 0, 2, 2, 2);
@@ -120,7 +155,7 @@ public class EmSizedFontSourceTests
     [Fact]
     public void Vertical_metrics_are_measured_from_the_baseline()
     {
-        var source = new EmSizedFontSource(new RecordingSource(), 1f, false);
+        using var source = new EmSizedFontSource(new RecordingSource(), Advances(), 1f, false);
         source.GetMetricsForSize(100, out int ascent, out int descent, out int lineHeight);
         Assert.Equal(0, ascent);
         Assert.Equal(-100, descent);
