@@ -18,9 +18,10 @@ public class BenchSceneTests
         Assert.Equal(BenchScene.Bodies + 1, EngineObject.FindObjectsOfType<Rigidbody2D>().Length);
 
         for (int i = 0; i < 300; i++) { host.Frames(); host.Draw(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
+        }));
     }
 
     [Fact]
