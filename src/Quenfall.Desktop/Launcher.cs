@@ -182,6 +182,7 @@ public sealed class Launcher
                 Height = _options.Size?.Height ?? 0,
                 FullScreen = _options.FullScreen,
                 FrameLimit = _options.Frames ?? (_options.ScreenshotPath != null ? DefaultOffscreenFrames : 0),
+                FixedFrameSeconds = _options.Frames != null || _options.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : 0,
                 ScreenshotPath = _options.ScreenshotPath == null ? null : Path.GetFullPath(_options.ScreenshotPath),
             });
             game.Run();
