@@ -1,0 +1,68 @@
+using GameSettings.Localization;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
+using Xunit;
+
+namespace Quenfall.Game.Tests.Text;
+
+public class ContentTextTests
+{
+    const string TablePath = "text/translations.loc.tsv";
+
+    /// <summary>The ids the game's code names: loading tips, fixed messages, profiles, the message view.</summary>
+    public static TheoryData<short> FixedIds => new()
+    {
+        288, 289, 291, 963, 1029,
+        200, 201, 202, 205, 277, 279, 280, 281, 614,
+        602, 751,
+        913, 914, 915, 1003, 1004, 1005, 1006, 1009, 1010,
+    };
+
+    static AATranslate LoadTable() =>
+        TranslationTableReader.Read(File.ReadAllText(Path.Combine(TestPaths.ContentRoot, TablePath)), TablePath);
+
+    [Theory]
+    [MemberData(nameof(FixedIds))]
+    public void Every_fixed_id_has_a_text_in_all_nine_languages(short id)
+    {
+        var table = LoadTable();
+        var row = Array.Find(table.dataArray, r => r.id == id);
+        Assert.NotNull(row);
+        foreach (var language in TextFixture.AllLanguages)
+            Assert.False(string.IsNullOrWhiteSpace(row.Text(language)), $"{id} has no {language} text");
+    }
+
+    [Fact]
+    public void Every_row_has_a_text_in_each_language_and_ids_do_not_repeat()
+    {
+        var seen = new HashSet<short>();
+        foreach (var row in LoadTable().dataArray)
+        {
+            Assert.True(seen.Add(row.id), $"id {row.id} appears twice; only its first row would ever be shown");
+            foreach (var language in TextFixture.AllLanguages)
+                Assert.False(string.IsNullOrWhiteSpace(row.Text(language)), $"{row.id} has no {language} text");
+        }
+    }
+
+    [Fact]
+    public void The_damaged_save_prefix_ends_with_a_space_before_the_profile_name_in_every_language()
+    {
+        var row = Array.Find(LoadTable().dataArray, r => r.id == 751);
+        foreach (var language in TextFixture.AllLanguages)
+        {
+            var text = row.Text(language);
+            Assert.True(text.EndsWith(' ') && !text.EndsWith("  "), $"{language}: '{text}'");
+        }
+    }
+
+    [Fact]
+    public void Every_language_has_its_legal_notice_file()
+    {
+        foreach (var language in TextFixture.AllLanguages)
+        {
+            var path = Path.Combine(TestPaths.ContentRoot, "data", "Copyright", language + ".txt");
+            Assert.True(File.Exists(path), path);
+            Assert.Contains("Quenfall Games", File.ReadAllText(path));
+        }
+    }
+}
