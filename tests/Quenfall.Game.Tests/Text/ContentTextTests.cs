@@ -1,6 +1,8 @@
 using GameSettings.Localization;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
+using SkiaSharp;
+using System.Text;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Text;
@@ -64,5 +66,31 @@ public class ContentTextTests
             Assert.True(File.Exists(path), path);
             Assert.Contains("Quenfall Games", File.ReadAllText(path));
         }
+    }
+
+    [Fact]
+    public void The_shipped_fonts_draw_every_character_of_the_table_and_the_notices()
+    {
+        var fonts = FontLibrary.For(TestPaths.ContentRoot);
+        using var primary = new SKFont(fonts.Primary(FontStyle.Regular));
+        using var bold = new SKFont(fonts.Primary(FontStyle.Bold));
+        using var fallback = new SKFont(fonts.Fallback);
+        var texts = new List<(string where, string text)>();
+        foreach (var row in LoadTable().dataArray)
+            foreach (var language in TextFixture.AllLanguages)
+                texts.Add(($"{row.id} {language}", row.Text(language)));
+        foreach (var language in TextFixture.AllLanguages)
+            texts.Add(($"{language} notice", File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "data", "Copyright", language + ".txt"))));
+
+        var missing = new List<string>();
+        foreach (var (where, text) in texts)
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (Rune.IsControl(rune)) continue;
+                bool inFallback = fallback.ContainsGlyph(rune.Value);
+                bool drawn = (primary.ContainsGlyph(rune.Value) || inFallback) && (bold.ContainsGlyph(rune.Value) || inFallback);
+                if (!drawn) missing.Add($"{where}: U+{rune.Value:X4}");
+            }
+        Assert.Empty(missing);
     }
 }
