@@ -53,7 +53,9 @@ public class ContentTextTests
         foreach (var language in TextFixture.AllLanguages)
         {
             var text = row.Text(language);
-            Assert.True(text.EndsWith(' ') && !text.EndsWith("  "), $"{language}: '{text}'");
+            // The full-width colon of Chinese carries its own space.
+            bool separated = language == Languages.Chinese ? text.EndsWith('：') : text.EndsWith(' ') && !text.EndsWith("  ");
+            Assert.True(separated, $"{language}: '{text}'");
         }
     }
 
