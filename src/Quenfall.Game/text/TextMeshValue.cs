@@ -14,8 +14,6 @@ public class TextMeshValue : MonoBehaviour
 
     TextMesh _text;
 
-    public int LocId => _locId;
-
     protected override void Awake() => _text = GetComponent<TextMesh>();
 
     protected override void Start()

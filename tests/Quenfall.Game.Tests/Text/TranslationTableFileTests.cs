@@ -88,4 +88,29 @@ public class TranslationTableFileTests
             Directory.Delete(root, true);
         }
     }
+
+    [Fact]
+    public void A_scene_file_gives_the_data_manager_its_table_by_content_path()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quenfall-text-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "text"));
+        File.WriteAllText(Path.Combine(root, "project.yaml"), "sortingLayers: [Default]\nbuildScenes: [Menu]\n");
+        File.WriteAllText(Path.Combine(root, "scenes", "Menu.yaml"),
+            "objects:\n  - name: Managers\n    components:\n      - DataManager: { translate: text/translations.loc.tsv }\n");
+        File.Copy(Path.Combine(Quenfall.Engine.Tests.TestPaths.ContentRoot, "text", "translations.loc.tsv"),
+            Path.Combine(root, "text", "translations.loc.tsv"));
+        try
+        {
+            using var host = new HeadlessHost(root, language: SystemLanguage.German);
+            host.LoadProject();
+            host.LoadScene("Menu");
+
+            Assert.Equal("Spieler", DataManager.GetTranslate(602));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }
