@@ -11,12 +11,12 @@ public class ContentTextTests
 {
     const string TablePath = "text/translations.loc.tsv";
 
-    /// <summary>The ids the game's code names: loading tips, fixed messages, profiles, the message view.</summary>
+    /// <summary>The ids the game's code names: loading tips, fixed messages, profiles, the locked picture, the message view.</summary>
     public static TheoryData<short> FixedIds => new()
     {
         288, 289, 291, 963, 1029,
         200, 201, 202, 205, 277, 279, 280, 281, 614,
-        602, 751,
+        602, 751, 31,
         913, 914, 915, 1003, 1004, 1005, 1006, 1009, 1010,
     };
 
