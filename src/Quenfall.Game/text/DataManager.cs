@@ -28,11 +28,10 @@ public class DataManager : MonoBehaviour
         }
         _instance = this;
         _instanceRuntime = EngineRuntime.Current;
-        // A stored number that names no language (a damaged or hand-edited file) counts as no choice.
-        if (PlayerPrefs.HasKey(LanguageOverrideKey) && Enum.IsDefined((Languages)PlayerPrefs.GetInt(LanguageOverrideKey)))
-            language = (Languages)PlayerPrefs.GetInt(LanguageOverrideKey);
-        else
-            SetLanguage(Utils.GetSystemLanguage());
+        // A stored value that names no language (a damaged or hand-edited file) counts as no choice.
+        var stored = (Languages)PlayerPrefs.GetInt(LanguageOverrideKey, -1);
+        if (Enum.IsDefined(stored)) language = stored;
+        else SetLanguage(Utils.GetSystemLanguage());
     }
 
     protected override void OnDestroy()

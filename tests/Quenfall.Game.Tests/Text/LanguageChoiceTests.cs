@@ -49,12 +49,14 @@ public class LanguageChoiceTests
     }
 
     [Theory]
-    [InlineData(9)]
-    [InlineData(-1)]
-    public void A_stored_number_that_names_no_language_falls_back_to_the_device_and_is_rewritten(int stored)
+    [InlineData("9")]
+    [InlineData("-1")]
+    [InlineData("text")]
+    public void A_stored_value_that_names_no_language_falls_back_to_the_device_and_is_rewritten(string stored)
     {
         using var host = TextFixture.Host(SystemLanguage.Italian);
-        PlayerPrefs.SetInt("LanguageOverride", stored);
+        if (int.TryParse(stored, out int number)) PlayerPrefs.SetInt("LanguageOverride", number);
+        else PlayerPrefs.SetString("LanguageOverride", stored);
 
         TextFixture.ManagerScene(host, TextFixture.Table());
 
