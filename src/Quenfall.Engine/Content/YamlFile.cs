@@ -93,6 +93,19 @@ internal sealed class YamlFile
 
     public float Float(YamlNode node, string what) => (float)Number(node, what);
 
+    /// <summary>A colour: "#RRGGBBAA", "#RRGGBB", a colour name, or [r, g, b(, a)].</summary>
+    public Color Colour(YamlNode node)
+    {
+        if (node is YamlScalarNode)
+        {
+            var text = Scalar(node, "a colour");
+            return Color.TryParseHtmlString(text, out var c) ? c : throw Error(node, "is not a colour (\"#RRGGBBAA\", \"#RRGGBB\" or a name)", text);
+        }
+        Span<float> v = stackalloc float[4];
+        Floats(node, "a colour [r, g, b] or [r, g, b, a]", v, 3, 1f);
+        return new Color(v[0], v[1], v[2], v[3]);
+    }
+
     /// <summary>A list of 2 to 4 numbers; missing trailing components take <paramref name="fill"/>.</summary>
     public void Floats(YamlNode node, string what, Span<float> into, int min, float fill = 0f)
     {

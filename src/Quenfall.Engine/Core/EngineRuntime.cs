@@ -30,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Rendering = new RenderSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
+        Skeletons = new SkeletonSystem();
     }
 
     public EngineOptions Options { get; }
@@ -51,6 +52,7 @@ public sealed class EngineRuntime : IDisposable
     public RenderSystem Rendering { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    public SkeletonSystem Skeletons { get; }
     internal List<Camera> Cameras { get; } = new();
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -71,6 +73,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunStarts();
             Behaviours.RunUpdates();
             Routines.Step();
+            Skeletons.Step(Time.DeltaTime);
             Behaviours.RunLateUpdates();
             Rendering.StepParticles(Time.DeltaTime);
             Destroyer.Flush();
