@@ -39,16 +39,24 @@ public class TivraSkeletonTests : IDisposable
     [InlineData("Shadow_Bag_1", true)]
     [InlineData("Shadow_Bag_2", false)]
     [InlineData("Glow_Hint", false)]
-    public void Each_accessory_slot_shows_its_own_picture_when_asked(string slotName, bool shownAtFirst)
+    public void Each_accessory_slot_is_shown_by_its_colour_and_stays_shown_across_animations(string slotName, bool shownAtFirst)
     {
         var skeleton = new Skeleton(_data);
+        var state = new AnimationState(skeleton);
         var slot = skeleton.FindSlot(slotName);
 
         Assert.NotNull(slot);
-        Assert.Equal(shownAtFirst ? slotName : null, slot.attachmentName);
-        slot.SetAttachment(slotName);
         Assert.Equal(slotName, slot.attachmentName);
         Assert.False(slot.attachment.Sprite.texture.IsPlaceholder);
+        Assert.Equal(shownAtFirst ? slotName : null, Shown(slot));
+        state.SetAnimation(0, "idle", true);
+        state.Update(0.5f);
+        state.Apply();
+        slot.color = Color.white;
+        state.SetAnimation(0, "walk", true);
+        state.Update(0.5f);
+        state.Apply();
+        Assert.Equal(slotName, Shown(slot));
     }
 
     [Fact]
