@@ -35,6 +35,11 @@ internal sealed class YamlFile
             var inner = e.InnerException?.Message;
             throw new ContentException(contentPath, (int)e.Start.Line, "is not valid YAML: " + (inner ?? e.Message));
         }
+        catch (InvalidOperationException)
+        {
+            // The YAML parser fails this way, without a position, on some unterminated flow collections.
+            throw new ContentException(contentPath, 0, "is not valid YAML: an unterminated { } or [ ] collection");
+        }
         if (stream.Documents.Count == 0) throw new ContentException(contentPath, 0, "is empty");
         return new YamlFile(contentPath, stream.Documents[0].RootNode);
     }

@@ -76,6 +76,9 @@ public sealed class Bone
         return new Vector2((_d * dx - _b * dy) / det, (_a * dy - _c * dx) / det);
     }
 
+    /// <summary>The bone's origin in the scene, through the transform of the object that owns the skeleton.</summary>
+    public Vector3 GetWorldPosition(Transform owner) => owner.TransformPoint(new Vector3(_worldX, _worldY, 0f));
+
     /// <summary>Bone space to skeleton space as a matrix.</summary>
     public Matrix3x2 Matrix => new(_a, _c, _b, _d, _worldX, _worldY);
 

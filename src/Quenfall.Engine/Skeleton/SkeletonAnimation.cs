@@ -78,7 +78,11 @@ public sealed class SkeletonAnimation : Renderer
         Initialized?.Invoke(this);
     }
 
-    internal override void EngineAwake() => Initialize();
+    /// <summary>A component added in code gets its file after waking; it then initialises at its first step.</summary>
+    internal override void EngineAwake()
+    {
+        if (!string.IsNullOrEmpty(skeletonDataAsset)) Initialize();
+    }
 
     internal override void EngineEnable()
     {
@@ -94,7 +98,12 @@ public sealed class SkeletonAnimation : Renderer
 
     internal void Advance(float deltaTime)
     {
-        if (!IsInitialized) return;
+        if (!IsInitialized)
+        {
+            if (_loadFailed) return;
+            Initialize();
+            if (!IsInitialized) return;
+        }
         AnimationState.Update(deltaTime * timeScale);
         Pose();
     }
@@ -115,18 +124,18 @@ public sealed class SkeletonAnimation : Renderer
             var max = new Vector2(float.MinValue);
             var order = IsInitialized ? Skeleton.drawOrder : null;
             for (int s = 0; order != null && s < order.Count; s++)
+            {
+                var slot = order[s];
+                var a = slot.attachment;
+                if (a == null) continue;
+                var m = slot.Bone.Matrix * toWorld;
+                for (int i = 0; i < 4; i++)
                 {
-                    var slot = order[s];
-                    var a = slot.attachment;
-                    if (a == null) continue;
-                    var m = slot.Bone.Matrix * toWorld;
-                    for (int i = 0; i < 4; i++)
-                    {
-                        var p = Vector2.Transform(a.Corner(i), m);
-                        min = Vector2.Min(min, p);
-                        max = Vector2.Max(max, p);
-                    }
+                    var p = Vector2.Transform(a.Corner(i), m);
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
                 }
+            }
             if (min.X > max.X) return new Bounds(new Vector3(world.M41, world.M42, world.M43), Vector3.Zero);
             return new Bounds(new Vector3((min + max) * 0.5f, world.M43), new Vector3(max - min, 0));
         }

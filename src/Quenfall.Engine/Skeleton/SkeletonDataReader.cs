@@ -39,7 +39,7 @@ internal sealed class SkeletonDataReader
         {
             switch (YamlFile.KeyName(key))
             {
-                case "origin": _origin = Point(value, "origin"); break;
+                case "origin": _origin = Pixels(value, "origin"); break;
                 case "bones": bones = value; break;
                 case "slots": slots = value; break;
                 case "attachments": attachments = value; break;
@@ -172,12 +172,7 @@ internal sealed class SkeletonDataReader
         }
         if (image == null) throw _file.Error(map, "needs the image of the attachment", name);
         Vector2? pivot = null;
-        if (pivotNode != null)
-        {
-            Span<float> v = stackalloc float[2];
-            _file.Floats(pivotNode, "the pivot [px, py]", v, 2);
-            pivot = new Vector2(v[0], v[1]);
-        }
+        if (pivotNode != null) pivot = Pixels(pivotNode, "the pivot");
         var place = Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(x, y);
         return MakeAttachment(name, slot, LoadSprite(image), pivot, place, atNode == null ? null : Point(atNode, "at"), scale);
     }
@@ -397,12 +392,18 @@ internal sealed class SkeletonDataReader
         return null;
     }
 
-    /// <summary>A point of the reference drawing (pixels, y down) in skeleton space (world units, y up).</summary>
-    Vector2 Point(YamlNode node, string what)
+    Vector2 Pixels(YamlNode node, string what)
     {
         Span<float> v = stackalloc float[2];
         _file.Floats(node, $"{what} [px, py]", v, 2);
-        return new Vector2((v[0] - _origin.X) / PixelsPerUnit, (_origin.Y - v[1]) / PixelsPerUnit);
+        return new Vector2(v[0], v[1]);
+    }
+
+    /// <summary>A point of the reference drawing (pixels, y down) in skeleton space (world units, y up).</summary>
+    Vector2 Point(YamlNode node, string what)
+    {
+        var p = Pixels(node, what);
+        return new Vector2((p.X - _origin.X) / PixelsPerUnit, (_origin.Y - p.Y) / PixelsPerUnit);
     }
 
     Vector2 Scale(YamlNode node)
