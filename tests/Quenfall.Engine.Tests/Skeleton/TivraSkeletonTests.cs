@@ -16,6 +16,24 @@ public class TivraSkeletonTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [Fact]
+    public void She_stands_on_her_object_position_at_her_drawn_height()
+    {
+        var go = new GameObject("Tivra");
+        go.transform.position = new Vector3(2f, -1f, 0f);
+        var tivra = go.AddComponent<SkeletonAnimation>();
+        tivra.skeletonDataAsset = File;
+        _host.Frames(1);
+
+        foreach (var foot in new[] { "foot_near", "foot_far" })
+        {
+            var ankle = tivra.Skeleton.FindBone(foot).GetWorldPosition(go.transform);
+            Assert.InRange(ankle.X, 1.6f, 2.4f);
+            Assert.InRange(ankle.Y, -0.85f, -0.6f);
+        }
+        Assert.InRange(tivra.bounds.max.Y - -1f, 5.12f, 7f);
+    }
+
     [Theory]
     [InlineData("idle", 2.0, 4.0)]
     [InlineData("hint", 1.2, 1.8)]
