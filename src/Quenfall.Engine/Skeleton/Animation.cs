@@ -25,12 +25,15 @@ public sealed class Animation
     /// <summary>Whether this animation sets the attachment of the slot with that index.</summary>
     public bool KeysAttachmentOf(int slotIndex) => _keysAttachment[slotIndex];
 
-    /// <summary>Poses the skeleton at <paramref name="time"/> seconds; a looping animation wraps round.</summary>
-    internal void Apply(Skeleton skeleton, float time, bool loop)
+    /// <summary>Poses the skeleton at <paramref name="time"/> seconds; a looping animation wraps round. Bones move
+    /// <paramref name="alpha"/> of the way from their current pose; <paramref name="bonesOnly"/> leaves slots and
+    /// draw order alone (an animation being mixed out).</summary>
+    internal void Apply(Skeleton skeleton, float time, bool loop, float alpha, bool bonesOnly)
     {
         if (loop && Duration > 0f) time %= Duration;
         else if (time > Duration) time = Duration;
         var timelines = _timelines;
-        for (int i = 0; i < timelines.Length; i++) timelines[i].Apply(skeleton, time);
+        for (int i = 0; i < timelines.Length; i++)
+            if (!bonesOnly || timelines[i] is BoneTimeline) timelines[i].Apply(skeleton, time, alpha);
     }
 }

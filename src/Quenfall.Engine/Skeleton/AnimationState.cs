@@ -11,6 +11,10 @@ public sealed class AnimationState
 
     public Skeleton Skeleton => _skeleton;
 
+    /// <summary>Seconds over which an entry that replaces another blends the bones over from the old pose; 0 switches
+    /// at once.</summary>
+    public float DefaultMix { get; set; } = 0.1f;
+
     /// <summary>Scales the time of every track; 0 pauses.</summary>
     public float TimeScale { get; set; } = 1f;
 
@@ -75,11 +79,19 @@ public sealed class AnimationState
                 _skeleton.PrepareFor(entry.Animation);
             }
             entry.TrackTime += step;
+            var from = entry.MixingFrom;
+            if (from != null)
+            {
+                from.TrackTime += step;
+                entry.MixTime += step;
+                if (entry.MixTime >= entry.MixDuration) entry.MixingFrom = null;
+            }
             while (entry.Next != null && entry.TrackTime >= entry.Next.StartsAt)
             {
                 var next = entry.Next;
                 next.TrackTime = entry.TrackTime - next.StartsAt;
                 entry.Next = null;
+                StartMix(next, entry);
                 entry = next;
                 _tracks[t] = entry;
                 _skeleton.PrepareFor(entry.Animation);
@@ -95,15 +107,33 @@ public sealed class AnimationState
         {
             var entry = _tracks[t];
             if (entry == null || entry.WaitLeft > 0f) continue;
-            entry.Animation.Apply(_skeleton, entry.TrackTime, entry.Loop);
+            float alpha = 1f;
+            var from = entry.MixingFrom;
+            if (from != null)
+            {
+                alpha = entry.MixTime / entry.MixDuration;
+                from.Animation.Apply(_skeleton, from.TrackTime, from.Loop, 1f - alpha, bonesOnly: true);
+            }
+            entry.Animation.Apply(_skeleton, entry.TrackTime, entry.Loop, alpha, bonesOnly: false);
         }
     }
 
     void Begin(int trackIndex, TrackEntry entry)
     {
         if (trackIndex >= _tracks.Length) Array.Resize(ref _tracks, trackIndex + 1);
+        var previous = _tracks[trackIndex];
+        if (previous != null && previous.WaitLeft <= 0f) StartMix(entry, previous);
         _tracks[trackIndex] = entry;
         if (entry.WaitLeft <= 0f) _skeleton.PrepareFor(entry.Animation);
+    }
+
+    void StartMix(TrackEntry entry, TrackEntry from)
+    {
+        if (DefaultMix <= 0f) return;
+        from.MixingFrom = null;
+        entry.MixingFrom = from;
+        entry.MixTime = 0f;
+        entry.MixDuration = DefaultMix;
     }
 
     Animation Find(string animationName, int trackIndex)

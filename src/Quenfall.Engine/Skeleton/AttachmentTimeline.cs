@@ -15,6 +15,6 @@ public sealed class AttachmentTimeline : SkeletonTimeline
 
     public int SlotIndex { get; }
 
-    internal override void Apply(Skeleton skeleton, float time) =>
+    internal override void Apply(Skeleton skeleton, float time, float alpha) =>
         skeleton.SlotAt(SlotIndex).attachment = _attachments[Segment(time, out _)];
 }

@@ -22,7 +22,7 @@ public sealed class BoneTimeline : SkeletonTimeline
     public int BoneIndex { get; }
     public BoneTimelineKind Kind { get; }
 
-    internal override void Apply(Skeleton skeleton, float time)
+    internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         var bone = skeleton.BoneAt(BoneIndex);
         if (bone.IsOverridden) return;
@@ -33,16 +33,18 @@ public sealed class BoneTimeline : SkeletonTimeline
         switch (Kind)
         {
             case BoneTimelineKind.Rotate:
-                bone.rotation = setup.Rotation + x;
+                bone.rotation = Mix(bone.rotation, setup.Rotation + x, alpha);
                 break;
             case BoneTimelineKind.Translate:
-                bone.x = setup.X + x;
-                bone.y = setup.Y + _y[i] + (_y[j] - _y[i]) * share;
+                bone.x = Mix(bone.x, setup.X + x, alpha);
+                bone.y = Mix(bone.y, setup.Y + _y[i] + (_y[j] - _y[i]) * share, alpha);
                 break;
             default:
-                bone.scaleX = setup.ScaleX * x;
-                bone.scaleY = setup.ScaleY * (_y[i] + (_y[j] - _y[i]) * share);
+                bone.scaleX = Mix(bone.scaleX, setup.ScaleX * x, alpha);
+                bone.scaleY = Mix(bone.scaleY, setup.ScaleY * (_y[i] + (_y[j] - _y[i]) * share), alpha);
                 break;
         }
     }
+
+    static float Mix(float current, float target, float alpha) => alpha >= 1f ? target : current + (target - current) * alpha;
 }

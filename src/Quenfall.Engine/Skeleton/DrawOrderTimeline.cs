@@ -8,5 +8,5 @@ public sealed class DrawOrderTimeline : SkeletonTimeline
     /// <param name="orders">Per key, slot indices back to front; null for the setup order.</param>
     internal DrawOrderTimeline(float[] times, int[][] orders) : base(times, new KeyCurve[times.Length]) => _orders = orders;
 
-    internal override void Apply(Skeleton skeleton, float time) => skeleton.SetDrawOrder(_orders[Segment(time, out _)]);
+    internal override void Apply(Skeleton skeleton, float time, float alpha) => skeleton.SetDrawOrder(_orders[Segment(time, out _)]);
 }

@@ -14,7 +14,9 @@ public abstract class SkeletonTimeline
 
     public float LastTime => Times[^1];
 
-    internal abstract void Apply(Skeleton skeleton, float time);
+    /// <param name="alpha">How far bone values move from the current pose to this timeline's (1 = all the way);
+    /// slot and draw order keys apply whole.</param>
+    internal abstract void Apply(Skeleton skeleton, float time, float alpha);
 
     /// <summary>The key at or before <paramref name="time"/> (the first key before it) and the curved share of the
     /// way to the next key; 0 when there is no next key.</summary>

@@ -13,7 +13,7 @@ public sealed class SlotColorTimeline : SkeletonTimeline
 
     public int SlotIndex { get; }
 
-    internal override void Apply(Skeleton skeleton, float time)
+    internal override void Apply(Skeleton skeleton, float time, float alpha)
     {
         int i = Segment(time, out float share);
         int j = i + 1 < _colors.Length ? i + 1 : i;

@@ -31,6 +31,11 @@ public sealed class TrackEntry
     /// <summary>Seconds still to wait before an entry added to an empty track plays.</summary>
     internal float WaitLeft;
 
+    /// <summary>The entry this one replaced, still fading out, or null.</summary>
+    internal TrackEntry MixingFrom;
+
+    internal float MixTime, MixDuration;
+
     /// <summary>Where this entry's play ends when the next is due now: the animation's end, or for a looping entry
     /// the end of the loop it is in.</summary>
     internal float EndTime()

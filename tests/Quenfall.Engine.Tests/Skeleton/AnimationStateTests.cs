@@ -231,6 +231,34 @@ public class AnimationStateTests
         Assert.Equal(Color.white, sa.Skeleton.color);
     }
 
+    [Theory]
+    // From a pose of 90° to one of 0°: half way through the mix the old pose has half its weight, and the new one
+    // takes half of what is left.
+    [InlineData(0.1f, 1, 22.5f)]
+    [InlineData(0.1f, 2, 0f)]
+    [InlineData(0.2f, 2, 22.5f)]
+    [InlineData(0f, 1, 0f)]
+    public void A_replacing_entry_blends_the_bones_over_the_mix(float mix, int frames, float rotation)
+    {
+        using var host = SkeletonFixture.NewHost();
+        SkeletonFixture.AddData(host, """
+            bones: [ { name: root } ]
+            animations:
+              up: { bones: { root: { rotate: [ { time: 0, value: 90 }, { time: 1, value: 90 } ] } } }
+              flat: { bones: { root: { rotate: [ { time: 0, value: 0 }, { time: 1, value: 0 } ] } } }
+            """);
+        var sa = SkeletonFixture.Spawn("Hero", "up");
+        host.FrameSeconds = 0.05;
+        host.Frames(1);
+        Assert.Equal(90f, sa.Skeleton.FindBone("root").rotation, 3);
+
+        sa.AnimationState.DefaultMix = mix;
+        sa.AnimationName = "flat";
+        host.Frames(frames);
+
+        Assert.Equal(rotation, sa.Skeleton.FindBone("root").rotation, 3);
+    }
+
     [Fact]
     public void Clearing_the_track_leaves_nothing_playing()
     {
