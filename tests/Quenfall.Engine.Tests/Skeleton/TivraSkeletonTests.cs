@@ -5,25 +5,40 @@ using Xunit;
 namespace Quenfall.Engine.Tests.Skeletons;
 
 /// <summary>The heroine's skeleton file as the game uses it: her animations, her accessory slots and her art.</summary>
-public class TivraSkeletonTests : IDisposable
+public class TivraSkeletonTests : IClassFixture<TivraSkeletonTests.Loaded>
 {
     const string File = "animation/tivra.skel.yaml";
 
-    readonly HeadlessHost _host = RenderFixture.NewHost(contentRoot: TestPaths.ContentRoot);
+    /// <summary>One host and one load of her file for the whole class: her pictures are rasterised once.</summary>
+    public sealed class Loaded : IDisposable
+    {
+        public readonly HeadlessHost Host = RenderFixture.NewHost(contentRoot: TestPaths.ContentRoot);
+        public readonly SkeletonData Data;
+
+        public Loaded() => Data = Host.Runtime.Assets.Load<SkeletonData>(File);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    readonly HeadlessHost _host;
     readonly SkeletonData _data;
 
-    public TivraSkeletonTests() => _data = _host.Runtime.Assets.Load<SkeletonData>(File);
-
-    public void Dispose() => _host.Dispose();
+    public TivraSkeletonTests(Loaded loaded)
+    {
+        _host = loaded.Host;
+        _data = loaded.Data;
+    }
 
     [Fact]
     public void She_stands_on_her_object_position_at_her_drawn_height()
     {
+        using var host = RenderFixture.NewHost(contentRoot: TestPaths.ContentRoot);
+        host.Runtime.Assets.Add(File, _data);
         var go = new GameObject("Tivra");
         go.transform.position = new Vector3(2f, -1f, 0f);
         var tivra = go.AddComponent<SkeletonAnimation>();
         tivra.skeletonDataAsset = File;
-        _host.Frames(1);
+        host.Frames(1);
 
         foreach (var foot in new[] { "foot_near", "foot_far" })
         {
@@ -172,6 +187,31 @@ public class TivraSkeletonTests : IDisposable
 
         Assert.True(first.FindBone("foot_near").worldX > first.FindBone("foot_far").worldX + 0.5f);
         Assert.True(half.FindBone("foot_far").worldX > half.FindBone("foot_near").worldX + 0.5f);
+    }
+
+    [Fact]
+    public void Walk_keeps_a_foot_on_the_ground_she_stands_on()
+    {
+        var standing = new Skeleton(_data);
+        standing.UpdateWorldTransform();
+        float ground = LowestSole(standing);
+
+        var walk = _data.FindAnimation("walk");
+        for (float t = 0; t <= walk.Duration; t += 0.05f)
+            Assert.InRange(LowestSole(Pose("walk", t)), ground - 0.06f, ground + 0.06f);
+    }
+
+    /// <summary>The lowest bottom corner of her two feet, in skeleton space.</summary>
+    static float LowestSole(Skeleton skeleton)
+    {
+        float lowest = float.MaxValue;
+        foreach (var foot in new[] { "foot_near", "foot_far" })
+        {
+            var slot = skeleton.FindSlot(foot);
+            for (int corner = 2; corner <= 3; corner++)
+                lowest = MathF.Min(lowest, slot.Bone.LocalToWorld(slot.attachment.Corner(corner)).Y);
+        }
+        return lowest;
     }
 
     Skeleton Pose(string animation, float time)
