@@ -32,7 +32,8 @@ public sealed class GpuTextures : IDisposable
             gpu = new GpuTexture(_device, texture.width, texture.height, false, SurfaceFormat.Color);
             texture.NativeHandle = gpu;
         }
-        gpu.SetData(Premultiplied(texture.Pixels));
+        // The scratch buffer may be longer than this texture: upload just its pixels.
+        gpu.SetData(0, null, Premultiplied(texture.Pixels), 0, texture.Pixels.Length);
         texture.NativeVersion = texture.Version;
         return gpu;
     }

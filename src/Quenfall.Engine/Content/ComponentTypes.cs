@@ -41,10 +41,8 @@ internal static class ComponentTypes
         var ambiguous = new HashSet<string>(StringComparer.Ordinal);
         var engine = typeof(Component).Assembly;
         var engineName = engine.GetName().Name;
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        foreach (var asm in assemblies)
+        foreach (var asm in ComponentAssemblies(engine, engineName))
         {
-            if (asm != engine && !References(asm, engineName)) continue;
             foreach (var t in TypesOf(asm))
             {
                 if (t == null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
@@ -55,7 +53,33 @@ internal static class ComponentTypes
         }
         _byName = byName;
         _ambiguous = ambiguous;
-        _assemblyCount = assemblies.Length;
+        _assemblyCount = AppDomain.CurrentDomain.GetAssemblies().Length;
+    }
+
+    /// <summary>The engine and every assembly built on it: those loaded, and the application's own assemblies they
+    /// reference but that have not been loaded yet (a scene may be read before any of their code has run).</summary>
+    static List<Assembly> ComponentAssemblies(Assembly engine, string engineName)
+    {
+        var found = new List<Assembly>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            seen.Add(asm.GetName().Name ?? "");
+            if (asm == engine || References(asm, engineName)) found.Add(asm);
+        }
+        for (int i = 0; i < found.Count; i++)
+        {
+            foreach (var r in found[i].GetReferencedAssemblies())
+            {
+                if (r.Name == null || !seen.Add(r.Name)) continue;
+                if (!File.Exists(Path.Combine(AppContext.BaseDirectory, r.Name + ".dll"))) continue;
+                Assembly loaded;
+                try { loaded = Assembly.Load(r); }
+                catch (Exception e) when (e is IOException or BadImageFormatException) { continue; }
+                if (References(loaded, engineName)) found.Add(loaded);
+            }
+        }
+        return found;
     }
 
     static bool References(Assembly asm, string engineName)

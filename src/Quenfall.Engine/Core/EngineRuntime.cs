@@ -52,6 +52,7 @@ public sealed class EngineRuntime : IDisposable
     public RenderSystem Rendering { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    public AnimationSystem Animations { get; } = new();
     public SkeletonSystem Skeletons { get; }
     internal List<Camera> Cameras { get; } = new();
 
@@ -73,6 +74,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunStarts();
             Behaviours.RunUpdates();
             Routines.Step();
+            Animations.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
             Skeletons.Step(Time.DeltaTime);
             Behaviours.RunLateUpdates();
             Rendering.StepParticles(Time.DeltaTime);

@@ -10,9 +10,12 @@ namespace Quenfall.Engine;
 /// <summary>Finds which collider pairs touch after a step and tells both sides when that starts, goes on and ends.</summary>
 internal sealed class ContactTracker
 {
-    readonly Dictionary<ColliderPairKey, ContactPair> _byKey = new();
-    readonly List<ContactPair> _active = new();
-    readonly Stack<ContactPair> _pool = new();
+    // Sized for a busy pile of bodies, so that growing them does not land in the middle of play.
+    const int ExpectedPairs = 512;
+
+    readonly Dictionary<ColliderPairKey, ContactPair> _byKey = new(ExpectedPairs);
+    readonly List<ContactPair> _active = new(ExpectedPairs);
+    readonly Stack<ContactPair> _pool = new(ExpectedPairs);
     int _step;
 
     readonly QueryReportFixtureDelegate _overlapCallback;

@@ -17,6 +17,9 @@ public sealed class PhysicsSystem
 
     internal PhysicsSystem(EngineRuntime runtime)
     {
+        // Discrete collision detection, as bodies have by default: the library's time-of-impact pass allocates on
+        // every impact, and nothing in the game moves fast enough to pass through a collider in one 0.02 s step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         World = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
         Ground = World.CreateBody();
         Queries = new PhysicsQueries(this);

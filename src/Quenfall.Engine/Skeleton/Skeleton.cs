@@ -98,7 +98,7 @@ public sealed class Skeleton
 
     /// <summary>As an animation starts: the slots it does not switch show their setup attachment, the draw order is
     /// the setup one. Colours stay as code or earlier keys left them.</summary>
-    internal void PrepareFor(Animation animation)
+    internal void PrepareFor(SkeletonClip animation)
     {
         var slots = _slots;
         for (int i = 0; i < slots.Length; i++)

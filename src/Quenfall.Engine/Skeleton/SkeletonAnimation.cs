@@ -28,7 +28,7 @@ public sealed class SkeletonAnimation : Renderer
     public Skeleton Skeleton { get; private set; }
 
     /// <summary>Null until initialised.</summary>
-    public AnimationState AnimationState { get; private set; }
+    public SkeletonAnimationState AnimationState { get; private set; }
 
     public bool IsInitialized => Skeleton != null;
 
@@ -72,7 +72,7 @@ public sealed class SkeletonAnimation : Renderer
             return;
         }
         Skeleton = new Skeleton(SkeletonData, gameObject);
-        AnimationState = new AnimationState(Skeleton);
+        AnimationState = new SkeletonAnimationState(Skeleton);
         if (!string.IsNullOrEmpty(animationName)) AnimationState.SetAnimation(0, animationName, loop);
         Pose();
         Initialized?.Invoke(this);

@@ -6,9 +6,9 @@ public sealed class SkeletonData
 {
     readonly BoneData[] _bones;
     readonly SlotData[] _slots;
-    readonly Animation[] _animations;
+    readonly SkeletonClip[] _animations;
 
-    internal SkeletonData(string path, BoneData[] bones, SlotData[] slots, Animation[] animations)
+    internal SkeletonData(string path, BoneData[] bones, SlotData[] slots, SkeletonClip[] animations)
     {
         Path = path;
         _bones = bones;
@@ -29,9 +29,9 @@ public sealed class SkeletonData
     /// <summary>In the setup draw order, back to front.</summary>
     public IReadOnlyList<SlotData> Slots => _slots;
 
-    public IReadOnlyList<Animation> Animations => _animations;
+    public IReadOnlyList<SkeletonClip> Animations => _animations;
 
-    public Animation FindAnimation(string name)
+    public SkeletonClip FindAnimation(string name)
     {
         foreach (var a in _animations)
             if (a.Name == name) return a;

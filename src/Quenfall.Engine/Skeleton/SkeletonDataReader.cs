@@ -55,7 +55,7 @@ internal sealed class SkeletonDataReader
         if (attachments != null) ReadAttachments(_file.Mapping(attachments, "attachments"));
         foreach (var (slot, node) in slotDefaults)
             if (node != null && !YamlFile.IsNull(node)) slot.Attachment = Attachment(slot, node);
-        var anims = new List<Animation>();
+        var anims = new List<SkeletonClip>();
         if (animations != null)
             foreach (var (key, value) in _file.Mapping(animations, "animations"))
             {
@@ -201,7 +201,7 @@ internal sealed class SkeletonDataReader
         catch (ContentException e) { throw _file.Error(node, "names a picture that cannot be used: " + e.Message, path); }
     }
 
-    Animation ReadAnimation(string name, YamlNode node)
+    SkeletonClip ReadAnimation(string name, YamlNode node)
     {
         var timelines = new List<SkeletonTimeline>();
         var map = _file.OptionalMapping(node, "an animation");
@@ -222,7 +222,7 @@ internal sealed class SkeletonDataReader
                     default: throw _file.UnknownKey(key, "an animation", AnimationKeys);
                 }
             }
-        return new Animation(name, timelines.ToArray(), _slots.Count);
+        return new SkeletonClip(name, timelines.ToArray(), _slots.Count);
     }
 
     void ReadBoneTimelines(BoneData bone, YamlNode node, List<SkeletonTimeline> into)

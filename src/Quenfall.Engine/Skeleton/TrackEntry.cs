@@ -1,9 +1,9 @@
 namespace Quenfall.Engine;
 
-/// <summary>One animation played, or queued, on a track of an <see cref="AnimationState"/>.</summary>
+/// <summary>One animation played, or queued, on a track of a <see cref="SkeletonAnimationState"/>.</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, Animation animation, bool loop)
+    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
     {
         TrackIndex = trackIndex;
         Animation = animation;
@@ -11,7 +11,7 @@ public sealed class TrackEntry
     }
 
     public int TrackIndex { get; }
-    public Animation Animation { get; }
+    public SkeletonClip Animation { get; }
     public bool Loop { get; set; }
 
     /// <summary>Seconds played, on the state's and this entry's time scale.</summary>

@@ -177,7 +177,7 @@ public class SceneFileTests
         using var host = new HeadlessHost(TestPaths.ContentRoot);
         host.LoadProject();
         var project = host.Runtime.Project;
-        Assert.Equal("Default", project.SortingLayers[0]);
+        Assert.True(SortingLayer.GetLayerValueFromName("Background") < SortingLayer.GetLayerValueFromName("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(4, LayerMask.NameToLayer("Water"));
         Assert.Equal(5, LayerMask.NameToLayer("UI"));

@@ -260,6 +260,32 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_queued_entry_taking_over_blends_from_the_end_of_the_one_before()
+    {
+        using var host = SkeletonFixture.NewHost();
+        SkeletonFixture.AddData(host, """
+            bones: [ { name: root } ]
+            animations:
+              raise: { bones: { root: { rotate: [ { time: 0, value: 0 }, { time: 0.5, value: 80 } ] } } }
+              rest: { bones: { root: { rotate: [ { time: 0, value: 0 }, { time: 1, value: 0 } ] } } }
+            """);
+        var sa = SkeletonFixture.Spawn("Hero", "raise", loop: false);
+        sa.AnimationState.DefaultMix = 0.25f;
+        sa.AnimationState.AddAnimation(0, "rest", true, 0);
+        host.FrameSeconds = 0.125;
+        var root = sa.Skeleton.FindBone("root");
+
+        host.Frames(4);
+        Assert.Equal("rest", sa.AnimationName);
+        Assert.Equal(80f, root.rotation, 2);
+        host.Frames(1);
+        // Half way: the held end pose at half weight (40°), then half of the way to 0°.
+        Assert.Equal(20f, root.rotation, 2);
+        host.Frames(1);
+        Assert.Equal(0f, root.rotation, 2);
+    }
+
+    [Fact]
     public void Clearing_the_track_leaves_nothing_playing()
     {
         using var host = SkeletonFixture.NewHost();

@@ -48,13 +48,14 @@ public class SkeletonAllocationTests
         host.Frames(10);
         host.Runtime.Draw(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            host.Frames();
-            host.Runtime.Draw(list);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                host.Frames();
+                host.Runtime.Draw(list);
+            }
+        });
 
         Assert.Equal(20 * 30, list.Count - 1);
         Assert.True(skeletons[5].AnimationState.GetCurrent(0).TrackTime > 2f);

@@ -75,7 +75,7 @@ public class TivraSkeletonTests : IClassFixture<TivraSkeletonTests.Loaded>
     public void Each_accessory_slot_is_shown_by_its_colour_and_stays_shown_across_animations(string slotName, bool shownAtFirst)
     {
         var skeleton = new Skeleton(_data);
-        var state = new AnimationState(skeleton);
+        var state = new SkeletonAnimationState(skeleton);
         var slot = skeleton.FindSlot(slotName);
 
         Assert.NotNull(slot);
@@ -217,7 +217,7 @@ public class TivraSkeletonTests : IClassFixture<TivraSkeletonTests.Loaded>
     Skeleton Pose(string animation, float time)
     {
         var skeleton = new Skeleton(_data);
-        var state = new AnimationState(skeleton);
+        var state = new SkeletonAnimationState(skeleton);
         state.SetAnimation(0, animation, false);
         state.Update(time);
         state.Apply();

@@ -1,13 +1,13 @@
 namespace Quenfall.Engine;
 
 /// <summary>Plays animations of one skeleton on tracks: each track has the entry playing now and a queue after it.
-/// Changes are immediate (no cross-fade); higher tracks apply over lower ones.</summary>
-public sealed class AnimationState
+/// A replacing entry blends the bones over <see cref="DefaultMix"/>; higher tracks apply over lower ones.</summary>
+public sealed class SkeletonAnimationState
 {
     readonly Skeleton _skeleton;
     TrackEntry[] _tracks = new TrackEntry[1];
 
-    public AnimationState(Skeleton skeleton) => _skeleton = skeleton ?? throw new ArgumentNullException(nameof(skeleton));
+    public SkeletonAnimationState(Skeleton skeleton) => _skeleton = skeleton ?? throw new ArgumentNullException(nameof(skeleton));
 
     public Skeleton Skeleton => _skeleton;
 
@@ -136,7 +136,7 @@ public sealed class AnimationState
         entry.MixDuration = DefaultMix;
     }
 
-    Animation Find(string animationName, int trackIndex)
+    SkeletonClip Find(string animationName, int trackIndex)
     {
         if (trackIndex < 0)
         {

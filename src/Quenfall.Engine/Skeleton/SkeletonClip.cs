@@ -1,12 +1,12 @@
 namespace Quenfall.Engine;
 
 /// <summary>A named animation of a skeleton: its timelines; it lasts until its latest key.</summary>
-public sealed class Animation
+public sealed class SkeletonClip
 {
     readonly SkeletonTimeline[] _timelines;
     readonly bool[] _keysAttachment;
 
-    internal Animation(string name, SkeletonTimeline[] timelines, int slotCount)
+    internal SkeletonClip(string name, SkeletonTimeline[] timelines, int slotCount)
     {
         Name = name;
         _timelines = timelines;
