@@ -26,8 +26,8 @@ public class EventManager : MonoBehaviour
         get
         {
             if (Found) return _eventManager;
-            _eventManager = FindObjectOfType<EventManager>();
             _foundIn = EngineRuntime.Current;
+            _eventManager = _foundIn == null ? null : FindObjectOfType<EventManager>();
             if (_eventManager == null)
             {
                 Debug.LogError(MissingMessage);

@@ -23,6 +23,7 @@ public class State : MonoBehaviour
     bool _started;
     bool _finished;
     float _time;
+    bool _pending;
 
     Action _onStateChange;
     Action _onTriggered;
@@ -46,7 +47,7 @@ public class State : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (TimeBeforeInvoke > 0f && _started && !_finished && _wait == null) _wait = StartCoroutine(Wait());
+        if (_pending && _wait == null) _wait = StartCoroutine(Wait());
         StartListening();
     }
 
@@ -125,7 +126,8 @@ public class State : MonoBehaviour
             return;
         }
         // A firing already on its way is the one this request asks for.
-        if (_wait != null && !_finished) return;
+        if (_pending) return;
+        _pending = true;
         _finished = false;
         if (isActiveAndEnabled) _wait = StartCoroutine(Wait());
     }
@@ -143,6 +145,7 @@ public class State : MonoBehaviour
 
     void Fire()
     {
+        _pending = false;
         StateEvent.Invoke(false);
         _time = 0f;
         _finished = true;
