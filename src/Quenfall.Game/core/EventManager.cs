@@ -65,6 +65,10 @@ public class EventManager : MonoBehaviour
 
     public static void StopListening(MyEventType eventType, Action listener) => StopListening(MyEventNames.Of(eventType), listener);
 
+    /// <summary>How many listeners the event has now; 0 when it has no entry or the bus was not found yet.</summary>
+    public static int ListenerCount(string eventName) =>
+        Found && _eventManager._eventDictionary.TryGetValue(eventName, out var thisEvent) ? thisEvent.Count : 0;
+
     public static void TriggerEvent(string eventName) => CheckAndTriggerEvent(eventName);
 
     public static void TriggerEvent(MyEventType eventType) => CheckAndTriggerEvent(MyEventNames.Of(eventType));
