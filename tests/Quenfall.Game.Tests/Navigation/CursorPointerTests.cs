@@ -3,6 +3,7 @@ using GameSettings;
 using Gameplay.Logic;
 using Gameplay.Navigation;
 using Quenfall.Engine;
+using Quenfall.Engine.Tests;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Navigation;
@@ -302,5 +303,28 @@ public class CursorPointerTests
 
         Assert.True(CursorManager.IsSystemCursor);
         Assert.Null(scene.Pointer.Texture);
+    }
+
+    [Fact]
+    public void Moving_over_objects_and_away_allocates_nothing()
+    {
+        using var scene = new CursorHost(() =>
+        {
+            CursorHost.Clickable("Door", Here, CursorType.MoveLeft);
+            CursorHost.Clickable("Chest", There, CursorType.Look);
+        });
+        scene.PointerOver(Here);
+        scene.PointerOver(There);
+        scene.PointerOver(Away);
+
+        long bytes = AllocationMeter.SteadyBytes(() =>
+        {
+            scene.PointerOver(Here);
+            scene.PointerOver(There);
+            scene.PointerOver(Away);
+        });
+
+        Assert.Equal(0, bytes);
+        AssertShows(scene, CursorType.Default);
     }
 }
