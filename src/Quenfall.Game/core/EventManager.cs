@@ -10,7 +10,7 @@ namespace Gameplay.Logic;
 /// </summary>
 public class EventManager : MonoBehaviour
 {
-    public const string MissingMessage = "There needs to be one active EventManager script on a GameObject in your scene.";
+    public const string MissingMessage = "One active EventManager component is needed in the scene.";
     public const string SkipAnalyticsEvent = "Tivra_Skip";
     public const short SkipCost = 15;
 
@@ -64,6 +64,10 @@ public class EventManager : MonoBehaviour
     }
 
     public static void StopListening(MyEventType eventType, Action listener) => StopListening(MyEventNames.Of(eventType), listener);
+
+    /// <summary>How many listeners the event has now; 0 when it has no entry or the bus was not found yet.</summary>
+    public static int ListenerCount(string eventName) =>
+        Found && _eventManager._eventDictionary.TryGetValue(eventName, out var thisEvent) ? thisEvent.Count : 0;
 
     public static void TriggerEvent(string eventName) => CheckAndTriggerEvent(eventName);
 

@@ -73,4 +73,20 @@ public class StateBoolTests
         Set(SaveKey.S1SkipTutorial);
         Assert.Equal(new[] { "dark load", "lit play" }, log.Calls);
     }
+
+    [Fact]
+    public void ListenersLeaveTheBusWhenTheSceneEnds()
+    {
+        using var room = new SceneLogicHost(() =>
+        {
+            Make(new CallLog());
+            new GameObject("Door").AddComponent<State>().KeyList = new[] { SaveKey.S1SkipTutorial };
+        });
+        Assert.Equal(2, EventManager.ListenerCount(nameof(MyEventType.StateСhange)));
+        Assert.Equal(1, EventManager.ListenerCount(nameof(MyEventType.ProfileChange)));
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<StateBool>().gameObject);
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<State>().gameObject);
+        Assert.Equal(0, EventManager.ListenerCount(nameof(MyEventType.StateСhange)));
+        Assert.Equal(0, EventManager.ListenerCount(nameof(MyEventType.ProfileChange)));
+    }
 }
