@@ -210,6 +210,19 @@ public class CursorPointerTests
     }
 
     [Fact]
+    public void A_component_disabled_before_it_started_leaves_the_pointer_alone()
+    {
+        using var scene = new CursorHost(() => { });
+        var before = new Texture2D(4, 4, name: "Before");
+        Cursor.SetCursor(before, Vector2.One);
+
+        var thing = new GameObject("Late").AddComponent<SetCursorType>();
+        thing.enabled = false;
+
+        Assert.Same(before, scene.Pointer.Texture);
+    }
+
+    [Fact]
     public void With_the_system_cursor_chosen_disabling_an_object_leaves_the_platform_pointer()
     {
         SetCursorType thing = null;
