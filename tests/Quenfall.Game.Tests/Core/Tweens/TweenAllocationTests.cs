@@ -5,6 +5,8 @@ using Xunit;
 
 namespace Quenfall.Game.Tests.Core.Tweens;
 
+using Text = Quenfall.Engine.Text;
+
 public class TweenAllocationTests
 {
     [Fact]
