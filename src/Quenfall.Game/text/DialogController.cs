@@ -123,6 +123,8 @@ public class DialogController : MonoBehaviour
 
     void Finish()
     {
+        // Disabling the controller ends its routines, the layer fade among them when it lands on this frame.
+        if (dark != null) dark.color = Color.white;
         SetBlocks(false);
         enabled = false;
         if (dialogCamera != null) dialogCamera.enabled = false;
