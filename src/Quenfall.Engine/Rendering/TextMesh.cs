@@ -18,6 +18,7 @@ public sealed class TextMesh : Renderer
     [SerializeField] TextAlignment m_Alignment = TextAlignment.Left;
     [SerializeField] Color m_Color = Color.white;
     [SerializeField] bool m_RichText = true;
+    [SerializeField] float m_MaxWidth;
 
     TextLayout _layout;
 
@@ -30,6 +31,9 @@ public sealed class TextMesh : Renderer
     public TextAlignment alignment { get => m_Alignment; set => m_Alignment = value; }
     public Color color { get => m_Color; set => m_Color = value; }
     public bool richText { get => m_RichText; set => m_RichText = value; }
+
+    /// <summary>Lines wrap at this width in local units (CJK text between characters); 0 or less for no wrapping.</summary>
+    public float maxWidth { get => m_MaxWidth; set => m_MaxWidth = value; }
 
     /// <summary>The laid-out text in layout pixels (one pixel is characterSize / 10 world units).</summary>
     public TextLayout Layout
@@ -44,6 +48,7 @@ public sealed class TextMesh : Renderer
             _layout.Alignment = m_Alignment;
             _layout.RichText = m_RichText;
             _layout.Color = m_Color;
+            _layout.MaxWidth = m_MaxWidth > 0 && m_CharacterSize > 0 ? m_MaxWidth * 10f / m_CharacterSize : 0f;
             return _layout;
         }
     }
