@@ -90,22 +90,51 @@ internal sealed class PersistentCallReader
             else if (PersistentCall.FindMethod(targetType, call.methodName, argument) == null)
                 throw MethodError(methodNode, targetType, call.methodName, $"taking a {argument.Name}");
         }
-        else SetFixedArgument(call, FixedArgumentMethod(targetType, call.methodName, methodNode), argNode, self);
+        else SetFixedArgument(call, FixedArgumentMethod(targetType, call.methodName, methodNode, argNode), argNode, self);
 
         if (call.Resolve(argument) == null) throw MethodError(methodNode, targetType, call.methodName, "for this argument");
         return call;
     }
 
-    /// <summary>The method with one parameter of a kind a fixed argument can hold.</summary>
-    MethodInfo FixedArgumentMethod(Type targetType, string name, YamlNode methodNode)
+    /// <summary>The method with one parameter of a kind a fixed argument can hold. Among overloads the written value
+    /// chooses: true/false a bool, a whole number an int (else a float), a decimal number a float; otherwise, or when
+    /// no overload fits, the first one declared.</summary>
+    MethodInfo FixedArgumentMethod(Type targetType, string name, YamlNode methodNode, YamlNode argNode)
     {
+        MethodInfo first = null;
+        MethodInfo best = null;
+        int bestRank = int.MaxValue;
         foreach (var m in targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
             if (m.Name != name) continue;
             var ps = m.GetParameters();
-            if (ps.Length == 1 && ModeOf(ps[0].ParameterType) != PersistentArgument.Void) return m;
+            if (ps.Length != 1) continue;
+            var mode = ModeOf(ps[0].ParameterType);
+            if (mode == PersistentArgument.Void) continue;
+            first ??= m;
+            int rank = FitRank(mode, argNode);
+            if (rank < bestRank)
+            {
+                best = m;
+                bestRank = rank;
+            }
         }
-        throw MethodError(methodNode, targetType, name, "taking a bool, int, float, string or object");
+        if (first == null) throw MethodError(methodNode, targetType, name, "taking a bool, int, float, string or object");
+        return best ?? first;
+    }
+
+    /// <summary>How well a written scalar fits a parameter kind: lower is better, int.MaxValue not at all.</summary>
+    static int FitRank(PersistentArgument mode, YamlNode argNode)
+    {
+        if (argNode is not YamlScalarNode { Value: { } text }) return int.MaxValue;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        return mode switch
+        {
+            PersistentArgument.Bool when text is "true" or "false" => 0,
+            PersistentArgument.Int when int.TryParse(text, System.Globalization.NumberStyles.Integer, invariant, out _) => 0,
+            PersistentArgument.Float when float.TryParse(text, System.Globalization.NumberStyles.Float, invariant, out _) => 1,
+            _ => int.MaxValue,
+        };
     }
 
     static PersistentArgument ModeOf(Type p) =>
