@@ -39,7 +39,7 @@ public static class SaveDataReader
             return true;
         }
         catch (Exception e) when (e is SerializationException or InvalidDataException or NotSupportedException
-                                      or EndOfStreamException or DecoderFallbackException or InvalidOperationException
+                                      or IOException or DecoderFallbackException or InvalidOperationException
                                       or KeyNotFoundException or OverflowException or FormatException)
         {
             record = null;
