@@ -44,7 +44,19 @@ public class SaveFilesTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(files.ProfilePath("Anna")));
         Assert.Equal(12, files.ReadGameData().powerCount);
         Assert.True(_host.Runtime.Log.Contains("error: The save file " + files.ProfilePath("Anna") + " could not be written"));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_is_logged_and_leaves_no_partial_file()
+    {
+        Directory.CreateDirectory(_files.ProfilePath("Anna"));
+
+        _files.Save("Anna", SaveRecords.FullProfile(), new SaveData { powerCount = 7 });
+
+        Assert.True(_host.Runtime.Log.Contains("error: The save file " + _files.ProfilePath("Anna") + " could not be written"));
+        Assert.Equal(7, _files.ReadGameData().powerCount);
         Assert.Empty(Directory.GetFiles(Application.persistentDataPath, "*.tmp"));
+        Assert.True(_host.Runtime.Log.Contains("Save!"));
     }
 
     [Fact]
