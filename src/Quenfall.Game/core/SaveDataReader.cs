@@ -22,19 +22,18 @@ public static class SaveDataReader
     static readonly PayloadOptions Options = new();
 
     /// <summary>The record in <paramref name="bytes"/>, or false with the reason it cannot be read.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out SaveData record, out string problem)
+    public static bool TryRead(byte[] bytes, out SaveData record, out string problem)
     {
         record = null;
-        if (bytes.Length == 0) return Fail("the file is empty", out problem);
+        if (bytes == null || bytes.Length == 0) return Fail("the file is empty", out problem);
         if (bytes.Length > MaxFileLength) return Fail($"the file is larger than {MaxFileLength} bytes", out problem);
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) return Fail("the file does not start with a serialisation header", out problem);
-        var copy = bytes.ToArray();
         try
         {
             SerializationRecord root;
-            using (var stream = new MemoryStream(copy, writable: false))
+            using (var stream = new MemoryStream(bytes, writable: false))
                 root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
-            record = Map(root, copy.Length);
+            record = Map(root, bytes.Length);
             problem = null;
             return true;
         }

@@ -175,4 +175,20 @@ public class SaveFilesTests : IDisposable
         Assert.Equal(SaveFiles.ReadState.Read, _files.ReadProfile("Bert", out _, out _));
         Assert.NotNull(_files.ReadGameData());
     }
+
+    [Fact]
+    public void A_save_folder_the_disk_refuses_is_logged_and_play_goes_on()
+    {
+        var blocked = Path.Combine(Application.persistentDataPath, "blocked");
+        File.WriteAllBytes(blocked, new byte[1]);
+        var files = new SaveFiles(blocked);
+
+        files.CreateFolder();
+        files.Save("Anna", SaveRecords.FullProfile(), new SaveData());
+
+        Assert.True(_host.Runtime.Log.Contains("error: The save folder " + files.SaveDataPath + " could not be made"));
+        Assert.True(_host.Runtime.Log.Contains("error: The save file " + files.ProfilePath("Anna") + " could not be written"));
+        Assert.Empty(files.ListProfiles(6));
+        Assert.Null(files.LoadProfile("Anna", _ => Assert.Fail("a missing file is no damage")));
+    }
 }
