@@ -56,6 +56,7 @@ public sealed class Launcher
         var error = ContentBootstrap.Load(_contentRoot, runtime);
         if (error != null) return error;
         codeScenes.Add(BenchScene.Name, BenchScene.Build);
+        codeScenes.Add(BenchAnimationScene.Name, BenchAnimationScene.Build);
         return _options.Bench ? null : GameStartup.Start(runtime, _options.Scene);
     }
 
@@ -146,6 +147,9 @@ public sealed class Launcher
         {
             host.Runtime.Scenes.AddProvider(BenchSceneFile.Write(Path.Combine(host.Runtime.App.Paths.CacheDir, "bench"), host.Runtime));
             result = bench.Run(host, BenchScene.Name, BenchSceneFile.Name);
+            var animation = new Benchmark(_options.Frames ?? Benchmark.DefaultFrames, warmupFrames: 120).Run(host, BenchAnimationScene.Name);
+            result.Extras.Add(("animation_cpu_ms_median", animation.FrameCpuMsMedian));
+            result.Extras.Add(("animation_alloc_bytes_per_frame", animation.AllocBytesPerFrame));
         }
         catch (InvalidOperationException e)
         {
@@ -178,6 +182,7 @@ public sealed class Launcher
                 Height = _options.Size?.Height ?? 0,
                 FullScreen = _options.FullScreen,
                 FrameLimit = _options.Frames ?? (_options.ScreenshotPath != null ? DefaultOffscreenFrames : 0),
+                FixedFrameSeconds = _options.Frames != null || _options.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : 0,
                 ScreenshotPath = _options.ScreenshotPath == null ? null : Path.GetFullPath(_options.ScreenshotPath),
             });
             game.Run();

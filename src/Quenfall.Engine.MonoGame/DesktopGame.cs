@@ -79,7 +79,7 @@ public sealed class DesktopGame : Game
         ToggleFullScreenOnKeys();
         ReportScreen();
         _input.Poll(_runtime.Screen.Width, _runtime.Screen.Height, Window.ClientBounds, IsActive);
-        _runtime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
+        _runtime.Frame(_options.FixedFrameSeconds > 0 ? _options.FixedFrameSeconds : gameTime.ElapsedGameTime.TotalSeconds);
         _frames++;
         _cursor.Apply(_runtime.CursorState);
         _audio?.Pump();

@@ -21,6 +21,10 @@ public sealed class DesktopGameOptions
     /// <summary>Frames to run before closing; 0 runs until the game quits or the window closes.</summary>
     public int FrameLimit { get; init; }
 
+    /// <summary>Seconds each frame advances the game by, in place of the real clock; 0 uses the real clock.
+    /// Counted runs use the offscreen run's step so both show the same moment.</summary>
+    public double FixedFrameSeconds { get; init; }
+
     /// <summary>A PNG of the last frame is written here when the window closes.</summary>
     public string ScreenshotPath { get; init; }
 }

@@ -125,8 +125,12 @@ public sealed class DrawListPainter : IDisposable
         if (scaleX <= 0) return;
         float rotation = MathF.Atan2(m.M12, m.M11);
         float scaleY = (m.M11 * m.M22 - m.M12 * m.M21) / scaleX;
-        var origin = new XVector2(0, _fonts.Ascent(c.FontStyle, c.FontPixelSize));
-        font.DrawText(_sprites, c.Text, new XVector2(c.P0.X, c.P0.Y), Premultiply(c.Color), rotation, origin,
+        var at = new XVector2(c.P0.X, c.P0.Y);
+        // Upright runs start on whole pixels, as the layout's rasteriser places its glyphs; a fractional
+        // start would smear every glyph across two pixels.
+        if (rotation == 0 && MathF.Abs(scaleX - 1) < 1e-3f && MathF.Abs(scaleY - 1) < 1e-3f)
+            at = new XVector2(MathF.Floor(at.X + 0.5f), MathF.Floor(at.Y + 0.5f));
+        font.DrawText(_sprites, c.Text, at, Premultiply(c.Color), rotation, XVector2.Zero,
             new XVector2(scaleX, scaleY));
     }
 

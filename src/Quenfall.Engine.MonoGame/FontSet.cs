@@ -3,11 +3,11 @@ using FontStashSharp;
 namespace Quenfall.Engine.MonoGame;
 
 /// <summary>The shipped fonts as font systems: each style's own face, then the fallback face for the
-/// characters it lacks. Bold is a system of its own.</summary>
+/// characters it lacks. Bold is a system of its own. Sizes are em sizes and runs are drawn from their
+/// baseline, as the engine lays text out; kerning is off because the layout does not kern.</summary>
 public sealed class FontSet : IDisposable
 {
     readonly FontSystem _regular, _bold;
-    readonly float _regularAscent, _boldAscent;
 
     public FontSet(string contentRoot)
     {
@@ -16,8 +16,6 @@ public sealed class FontSet : IDisposable
         var bold = Read(FontLibrary.FullPath(contentRoot, FontStyle.Bold)) ?? regular;
         _regular = Build(regular, fallback);
         _bold = Build(bold, fallback);
-        _regularAscent = TrueTypeMetrics.AscentRatio(regular ?? fallback);
-        _boldAscent = TrueTypeMetrics.AscentRatio(bold ?? fallback);
     }
 
     /// <summary>False when no font file could be read: text is then not drawn.</summary>
@@ -26,13 +24,10 @@ public sealed class FontSet : IDisposable
     public SpriteFontBase Font(FontStyle style, float pixelSize) =>
         (style == FontStyle.Bold ? _bold : _regular)?.GetFont(Math.Max(1f, pixelSize));
 
-    /// <summary>The distance from the top of a line to its baseline, in pixels.</summary>
-    public float Ascent(FontStyle style, float pixelSize) => (style == FontStyle.Bold ? _boldAscent : _regularAscent) * pixelSize;
-
     static FontSystem Build(byte[] primary, byte[] fallback)
     {
         if (primary == null && fallback == null) return null;
-        var system = new FontSystem();
+        var system = new FontSystem(new FontSystemSettings { FontLoader = new EmSizedFontLoader() }) { UseKernings = false };
         if (primary != null) system.AddFont(primary);
         if (fallback != null) system.AddFont(fallback);
         return system;

@@ -15,8 +15,7 @@ public interface IAssetImporter
 /// <summary>Content assets by their path under the content folder ("art/demo/ball.svg"), loaded once.</summary>
 public sealed class AssetDatabase
 {
-    static readonly List<Type> ImporterTypes = typeof(AssetDatabase).Assembly.GetTypes()
-        .Where(t => typeof(IAssetImporter).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract).ToList();
+    static readonly List<Type> ImporterTypes = FindImporterTypes();
 
     readonly Dictionary<string, IAssetImporter> _byExtension = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
@@ -97,6 +96,19 @@ public sealed class AssetDatabase
         var all = Directory.EnumerateFiles(ContentRoot, "*" + ext, SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(ContentRoot, f).Replace(Path.DirectorySeparatorChar, '/'));
         return NearestName.Find(contentPath, all);
+    }
+
+    /// <summary>The engine's importers, and those of the assemblies built on it that carry <see cref="ContentImporterAttribute"/>.</summary>
+    static List<Type> FindImporterTypes()
+    {
+        var engine = typeof(AssetDatabase).Assembly;
+        var found = new List<Type>();
+        foreach (var asm in ComponentTypes.AssembliesBuiltOnEngine())
+            foreach (var t in ComponentTypes.TypesOf(asm))
+                if (t != null && typeof(IAssetImporter).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract &&
+                    (asm == engine || t.IsDefined(typeof(ContentImporterAttribute), false)))
+                    found.Add(t);
+        return found;
     }
 
     static string Normalise(string p) => p.Replace('\\', '/').TrimStart('/');

@@ -82,6 +82,13 @@ internal static class ComponentTypes
         return found;
     }
 
+    /// <summary>The engine and every assembly built on it, as scene files can name their components.</summary>
+    public static List<Assembly> AssembliesBuiltOnEngine()
+    {
+        var engine = typeof(Component).Assembly;
+        return ComponentAssemblies(engine, engine.GetName().Name);
+    }
+
     static bool References(Assembly asm, string engineName)
     {
         if (asm.IsDynamic) return false;
@@ -90,7 +97,7 @@ internal static class ComponentTypes
         return false;
     }
 
-    static Type[] TypesOf(Assembly asm)
+    internal static Type[] TypesOf(Assembly asm)
     {
         try { return asm.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types; }

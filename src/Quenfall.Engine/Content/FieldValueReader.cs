@@ -38,7 +38,7 @@ internal sealed class FieldValueReader
         if (type == typeof(Vector3)) return ReadVector3(node);
         if (type == typeof(Vector4)) return ReadVector4(node);
         if (type == typeof(Quaternion)) return ReadRotation(node);
-        if (type == typeof(Color) && node is not YamlMappingNode) return ReadColor(node);
+        if (type == typeof(Color) && node is not YamlMappingNode) return _file.Colour(node);
         if (type == typeof(Rect) && node is YamlSequenceNode)
         {
             Span<float> v = stackalloc float[4];
@@ -166,18 +166,6 @@ internal sealed class FieldValueReader
         Span<float> v = stackalloc float[3];
         _file.Floats(node, "a rotation (degrees, or Euler angles [x, y, z])", v, 3);
         return MathUtil.FromEuler(v[0], v[1], v[2]);
-    }
-
-    Color ReadColor(YamlNode node)
-    {
-        if (node is YamlScalarNode)
-        {
-            var text = _file.Scalar(node, "a colour");
-            return Color.TryParseHtmlString(text, out var c) ? c : throw _file.Error(node, "is not a colour (\"#RRGGBBAA\", \"#RRGGBB\" or a name)", text);
-        }
-        Span<float> v = stackalloc float[4];
-        _file.Floats(node, "a colour [r, g, b] or [r, g, b, a]", v, 3, 1f);
-        return new Color(v[0], v[1], v[2], v[3]);
     }
 
     /// <summary>An object or component by path, a component by path and type, an asset or a prefab by content path.</summary>

@@ -35,6 +35,11 @@ internal sealed class YamlFile
             var inner = e.InnerException?.Message;
             throw new ContentException(contentPath, (int)e.Start.Line, "is not valid YAML: " + (inner ?? e.Message));
         }
+        catch (InvalidOperationException)
+        {
+            // The YAML parser fails this way, without a position, on some unterminated flow collections.
+            throw new ContentException(contentPath, 0, "is not valid YAML: an unterminated { } or [ ] collection");
+        }
         if (stream.Documents.Count == 0) throw new ContentException(contentPath, 0, "is empty");
         return new YamlFile(contentPath, stream.Documents[0].RootNode);
     }
@@ -92,6 +97,19 @@ internal sealed class YamlFile
     }
 
     public float Float(YamlNode node, string what) => (float)Number(node, what);
+
+    /// <summary>A colour: "#RRGGBBAA", "#RRGGBB", a colour name, or [r, g, b(, a)].</summary>
+    public Color Colour(YamlNode node)
+    {
+        if (node is YamlScalarNode)
+        {
+            var text = Scalar(node, "a colour");
+            return Color.TryParseHtmlString(text, out var c) ? c : throw Error(node, "is not a colour (\"#RRGGBBAA\", \"#RRGGBB\" or a name)", text);
+        }
+        Span<float> v = stackalloc float[4];
+        Floats(node, "a colour [r, g, b] or [r, g, b, a]", v, 3, 1f);
+        return new Color(v[0], v[1], v[2], v[3]);
+    }
 
     /// <summary>A list of 2 to 4 numbers; missing trailing components take <paramref name="fill"/>.</summary>
     public void Floats(YamlNode node, string what, Span<float> into, int min, float fill = 0f)

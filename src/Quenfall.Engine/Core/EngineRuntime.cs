@@ -30,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Rendering = new RenderSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
+        Skeletons = new SkeletonSystem();
     }
 
     public EngineOptions Options { get; }
@@ -52,6 +53,7 @@ public sealed class EngineRuntime : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public AnimationSystem Animations { get; } = new();
+    public SkeletonSystem Skeletons { get; }
     internal List<Camera> Cameras { get; } = new();
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -73,6 +75,7 @@ public sealed class EngineRuntime : IDisposable
             Behaviours.RunUpdates();
             Routines.Step();
             Animations.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Skeletons.Step(Time.DeltaTime);
             Behaviours.RunLateUpdates();
             Rendering.StepParticles(Time.DeltaTime);
             Destroyer.Flush();

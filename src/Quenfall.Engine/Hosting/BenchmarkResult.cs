@@ -14,6 +14,9 @@ public sealed class BenchmarkResult
     public double PeakWorkingSetMb { get; init; }
     public double FirstFrameMs { get; init; }
 
+    /// <summary>Figures that other measurements add, written after the frame figures in this order.</summary>
+    public List<(string Key, double Value)> Extras { get; } = new();
+
     public string ToJson()
     {
         var buffer = new MemoryStream();
@@ -27,6 +30,7 @@ public sealed class BenchmarkResult
             w.WriteNumber("scene_load_first_ms", Math.Round(SceneLoadFirstMs, 3));
             w.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMb, 1));
             w.WriteNumber("first_frame_ms", Math.Round(FirstFrameMs, 1));
+            foreach (var (key, value) in Extras) w.WriteNumber(key, Math.Round(value, 4));
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);

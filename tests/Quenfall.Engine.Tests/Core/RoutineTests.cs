@@ -196,10 +196,7 @@ public class RoutineTests
         using var _ = host;
         for (int i = 0; i < 40; i++) r.StartCoroutine(Forever());
         host.Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(100);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => host.Frames(100)));
     }
 
     static readonly WaitForSeconds Tick = new(0.05f);

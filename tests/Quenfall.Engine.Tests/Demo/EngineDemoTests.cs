@@ -76,6 +76,26 @@ public class EngineDemoTests : IDisposable
     }
 
     [Fact]
+    public void Tivra_plays_a_gesture_once_and_returns_to_idle_and_her_bag_fills()
+    {
+        _host.Frames(2);
+        var tivra = Find<SkeletonAnimation>("Tivra");
+        Assert.Equal("idle", tivra.AnimationState.GetCurrent(0).Animation.Name);
+
+        Play("click /Canvas/TivraPanel/CastButton");
+        var cast = tivra.AnimationState.GetCurrent(0);
+        Assert.Equal("cast", cast.Animation.Name);
+        Assert.Equal("cast", GameObject.Find("Canvas/TivraPanel/Status").GetComponent<Text>().text);
+
+        _host.Seconds(cast.Animation.Duration + 0.2);
+        Assert.Equal("idle", tivra.AnimationState.GetCurrent(0).Animation.Name);
+
+        Play("click /Canvas/TivraPanel/BagButton\nclick /Canvas/TivraPanel/BagButton");
+        Assert.Equal(0f, tivra.Skeleton.FindSlot("Bag_1").color.a);
+        Assert.Equal(1f, tivra.Skeleton.FindSlot("Bag_2").color.a);
+    }
+
+    [Fact]
     public void Its_screenshot_shows_the_scene_and_the_panel()
     {
         _host.Frames(30);

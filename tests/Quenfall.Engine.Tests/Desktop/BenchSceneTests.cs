@@ -18,9 +18,31 @@ public class BenchSceneTests
         Assert.Equal(BenchScene.Bodies + 1, EngineObject.FindObjectsOfType<Rigidbody2D>().Length);
 
         for (int i = 0; i < 300; i++) { host.Frames(); host.Draw(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
+        }));
+    }
+
+    [Fact]
+    public void The_animation_benchmark_scene_animates_everything_and_its_steady_frames_allocate_nothing()
+    {
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.AddScene(BenchAnimationScene.Name, BenchAnimationScene.Build);
+        host.LoadScene(BenchAnimationScene.Name);
+        host.Frames(180);
+
+        var skeletons = EngineObject.FindObjectsOfType<SkeletonAnimation>();
+        Assert.Equal(BenchAnimationScene.Skeletons, skeletons.Length);
+        Assert.All(skeletons, s => Assert.Equal(BenchAnimationScene.Bones, s.Skeleton.bones.Count));
+        Assert.All(EngineObject.FindObjectsOfType<Quenfall.Engine.Animation>(), a => Assert.True(a.isPlaying));
+        Assert.All(EngineObject.FindObjectsOfType<ParticleSystem>(), p => Assert.InRange(p.particleCount, BenchAnimationScene.ParticlesPerEffect * 3 / 4, BenchAnimationScene.ParticlesPerEffect));
+
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Frames(); host.Draw(); }
+        }));
     }
 
     [Fact]

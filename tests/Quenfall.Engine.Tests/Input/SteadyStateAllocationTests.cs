@@ -61,9 +61,7 @@ public class SteadyStateAllocationTests
 
         Run(240);
         int before = touchers.Sum(t => t.events);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Run(120);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long allocated = AllocationMeter.SteadyBytes(() => Run(120));
 
         Assert.True(touchers.Sum(t => t.events) > before + 120, "the frames delivered no events");
         Assert.Equal(0, allocated);

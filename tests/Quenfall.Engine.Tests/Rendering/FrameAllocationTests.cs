@@ -32,9 +32,10 @@ public class FrameAllocationTests
             host.Frames();
             host.Runtime.Draw(list);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) host.Runtime.Draw(list);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 20; i++) host.Runtime.Draw(list);
+        });
 
         Assert.True(list.Count > 2000, $"only {list.Count} commands were drawn");
         Assert.Equal(0, allocated);
@@ -60,13 +61,14 @@ public class FrameAllocationTests
         var list = new DrawList();
         host.Runtime.Draw(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            host.Frames();
-            host.Runtime.Draw(list);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                host.Frames();
+                host.Runtime.Draw(list);
+            }
+        });
 
         Assert.InRange(parent.particleCount, 100, 300);
         Assert.Equal(0, allocated);

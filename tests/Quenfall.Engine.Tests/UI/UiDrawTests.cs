@@ -163,14 +163,15 @@ public class UiDrawTests
             host.Runtime.Draw(list);
             host.Runtime.Ui.Raycast(new Vector2(120, 120));
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
         {
-            host.Frames();
-            host.Runtime.Draw(list);
-            host.Runtime.Ui.Raycast(new Vector2(120, 120));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                host.Frames();
+                host.Runtime.Draw(list);
+                host.Runtime.Ui.Raycast(new Vector2(120, 120));
+            }
+        }));
         Assert.True(list.Count > 40);
     }
 }

@@ -1,0 +1,6 @@
+namespace Gameplay.Logic;
+
+public interface IClientEventListener
+{
+    void OnClientEventHandler(ClientEventType type, object[] param);
+}
