@@ -15,7 +15,7 @@ public class PlayerHandlerTests : IDisposable
         {
             var row = new GameObject("Row");
             _row = row.AddComponent<PlayerHandler>();
-            _row.playerNameText = Child(row, "Name").AddComponent<Text>();
+            _row.playerNameText = Child(row, "Name").AddComponent<Quenfall.Engine.Text>();
             var select = Child(row, "Select");
             select.AddComponent<Image>().color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
             _row.selectProfileButton = select.AddComponent<Button>();
