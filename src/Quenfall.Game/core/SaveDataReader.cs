@@ -13,10 +13,6 @@ public static class SaveDataReader
     /// <summary>Larger files are refused unread; a full profile is a few tens of kilobytes.</summary>
     public const int MaxFileLength = 4 << 20;
 
-    public const int AchievementCount = 20;
-    public const int IllustrationCount = 9;
-    public const int FinishedPuzzleCount = 12;
-
     const string LibraryName = "Assembly-CSharp";
 
     static readonly PayloadOptions Options = new();
@@ -70,10 +66,10 @@ public static class SaveDataReader
             systemCursor = c.GetBoolean(Member(c, "systemCursor")),
             tivraCurrentTaskIndex = c.GetInt16(Member(c, "tivraCurrentTaskIndex")),
             puzzleNum = c.GetByte(Member(c, "puzzleNum")),
-            achievementsSaveData = BoolArray(c, "achievementsSaveData", AchievementCount),
-            achievementsrRceiveSaveData = BoolArray(c, "achievementsrRceiveSaveData", AchievementCount),
-            illustrationsSaveData = BoolArray(c, "illustrationsSaveData", IllustrationCount),
-            finishedPuzzleSaveData = BoolArray(c, "finishedPuzzleSaveData", FinishedPuzzleCount),
+            achievementsSaveData = BoolArray(c, "achievementsSaveData", Utils.AchievementCount),
+            achievementsrRceiveSaveData = BoolArray(c, "achievementsrRceiveSaveData", Utils.AchievementCount),
+            illustrationsSaveData = BoolArray(c, "illustrationsSaveData", Utils.IllustrationCount),
+            finishedPuzzleSaveData = BoolArray(c, "finishedPuzzleSaveData", Utils.FinishedPuzzleCount),
             EventsStateDate = Int32ToInt32(ObjectMember(c, "EventsStateDate"), maxLength),
             ItemSaveData = StringToUInt16(ObjectMember(c, "ItemSaveData"), maxLength),
             keySaveData = StringList(ObjectMember(c, "keySaveData"), maxLength),
