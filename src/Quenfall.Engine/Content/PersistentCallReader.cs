@@ -20,7 +20,8 @@ internal sealed class PersistentCallReader
         _values = values;
     }
 
-    /// <summary>Whether the type is an event with persistent calls, and the argument it passes (null for none).</summary>
+    /// <summary>Whether the type is an event with persistent calls, and the argument it passes (null for none; a
+    /// <see cref="ValueTuple{T1, T2}"/> type for two).</summary>
     public static bool IsEvent(Type type, out Type argument)
     {
         for (var t = type; t != null; t = t.BaseType)
@@ -29,6 +30,11 @@ internal sealed class PersistentCallReader
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(PersistentEvent<>))
             {
                 argument = t.GetGenericArguments()[0];
+                return true;
+            }
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(PersistentEvent<,>))
+            {
+                argument = typeof(ValueTuple<,>).MakeGenericType(t.GetGenericArguments());
                 return true;
             }
         }
@@ -76,7 +82,12 @@ internal sealed class PersistentCallReader
         {
             if (argument == null) throw _file.Error(argNode, "uses 'arg: dynamic', but this event passes no argument");
             call.mode = PersistentArgument.Dynamic;
-            if (PersistentCall.FindMethod(targetType, call.methodName, argument) == null)
+            if (PersistentCall.IsPair(argument, out var first, out var second))
+            {
+                if (PersistentCall.FindMethod(targetType, call.methodName, first, second) == null)
+                    throw MethodError(methodNode, targetType, call.methodName, $"taking a {first.Name} and a {second.Name}");
+            }
+            else if (PersistentCall.FindMethod(targetType, call.methodName, argument) == null)
                 throw MethodError(methodNode, targetType, call.methodName, $"taking a {argument.Name}");
         }
         else SetFixedArgument(call, FixedArgumentMethod(targetType, call.methodName, methodNode), argNode, self);

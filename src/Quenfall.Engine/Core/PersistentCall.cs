@@ -23,13 +23,18 @@ public sealed class PersistentCall
     MethodInfo _method;
     EngineObject _resolvedFor;
     readonly object[] _args = new object[1];
+    object[] _pairArgs;
 
     /// <summary>Finds the method this call names on its target; null when there is none.</summary>
+    /// <param name="dynamicArgument">The type the event passes; a <see cref="ValueTuple{T1, T2}"/> type for an event
+    /// passing two values, whose dynamic calls take both.</param>
     public MethodInfo Resolve(Type dynamicArgument)
     {
         if (target == null || string.IsNullOrEmpty(methodName)) return null;
         if (_method != null && ReferenceEquals(_resolvedFor, target)) return _method;
-        _method = FindMethod(target.GetType(), methodName, ParameterType(dynamicArgument));
+        _method = mode == PersistentArgument.Dynamic && IsPair(dynamicArgument, out var first, out var second)
+            ? FindMethod(target.GetType(), methodName, first, second)
+            : FindMethod(target.GetType(), methodName, ParameterType(dynamicArgument));
         _resolvedFor = target;
         return _method;
     }
@@ -55,6 +60,60 @@ public sealed class PersistentCall
             if (parameter == null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(parameter)) return m;
         }
         return null;
+    }
+
+    /// <summary>The public instance method with this name taking two arguments of the given types.</summary>
+    public static MethodInfo FindMethod(Type type, string name, Type first, Type second)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != name) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 2 && ps[0].ParameterType.IsAssignableFrom(first) && ps[1].ParameterType.IsAssignableFrom(second)) return m;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the type stands for two event arguments, and their types.</summary>
+    public static bool IsPair(Type type, out Type first, out Type second)
+    {
+        if (type is { IsGenericType: true } && type.GetGenericTypeDefinition() == typeof(ValueTuple<,>))
+        {
+            var args = type.GetGenericArguments();
+            first = args[0];
+            second = args[1];
+            return true;
+        }
+        first = second = null;
+        return false;
+    }
+
+    /// <summary>Calls with the event's two values, or with the call's own fixed argument.</summary>
+    internal void InvokePair(object first, object second, Type pairType)
+    {
+        if (mode != PersistentArgument.Dynamic)
+        {
+            Invoke(null, pairType);
+            return;
+        }
+        if (target == null) return;
+        var m = Resolve(pairType);
+        if (m == null)
+        {
+            Debug.LogWarning($"Method '{methodName}' was not found on {target.GetType().Name} '{target.name}'.");
+            return;
+        }
+        _pairArgs ??= new object[2];
+        _pairArgs[0] = first;
+        _pairArgs[1] = second;
+        try
+        {
+            m.Invoke(target, _pairArgs);
+        }
+        catch (TargetInvocationException e)
+        {
+            Debug.LogException(e.InnerException ?? e, target);
+        }
     }
 
     internal void Invoke(object dynamicValue, Type dynamicType)

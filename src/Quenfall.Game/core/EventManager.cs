@@ -10,7 +10,7 @@ namespace Gameplay.Logic;
 /// </summary>
 public class EventManager : MonoBehaviour
 {
-    public const string MissingMessage = "There needs to be one active EventManager script on a GameObject in your scene.";
+    public const string MissingMessage = "One active EventManager component is needed in the scene.";
     public const string SkipAnalyticsEvent = "Tivra_Skip";
     public const short SkipCost = 15;
 

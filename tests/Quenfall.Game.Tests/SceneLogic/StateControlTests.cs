@@ -106,7 +106,7 @@ public class StateControlTests
     }
 
     [Fact]
-    public void StepKeysSkipInactiveAncestors()
+    public void StepKeysStartWithTheActiveScenesName()
     {
         var log = new CallLog();
         using var room = new SceneLogicHost(() => { });
