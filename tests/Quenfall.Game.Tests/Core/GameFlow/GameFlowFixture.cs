@@ -1,6 +1,7 @@
 using GameSettings;
 using GameSettings.Localization;
 using Gameplay.Logic;
+using Gameplay.Navigation;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
 using UiText = Quenfall.Engine.Text;
@@ -27,7 +28,11 @@ sealed class GameFlowFixture : IDisposable
         GameManager.openAuthorsView = false;
         Host = new HeadlessHost(TestPaths.ContentRoot);
         if (withProject) Host.LoadProject();
-        Host.AddScene(MenuScene, _ => BuildManagers(Host.Runtime.Assets.Load<AATranslate>("text/translations.loc.tsv")));
+        Host.AddScene(MenuScene, _ =>
+        {
+            BuildManagers(Host.Runtime.Assets.Load<AATranslate>("text/translations.loc.tsv"));
+            new GameObject("CursorManager").AddComponent<CursorManager>();
+        });
         foreach (var name in ChapterScenes) Host.AddScene(name, _ => new GameObject(name + "Marker"));
         foreach (var name in new[] { GameManager.BonusSceneName, GameManager.Movie5SceneName, GameManager.Movie6SceneName, GameManager.Movie7SceneName })
             Host.AddScene(name, _ => new GameObject(name + "Marker"));
