@@ -28,7 +28,7 @@ public class MessageBoxArtTests
 
         Assert.NotNull(template);
         Assert.NotNull(template.TextMesh);
-        var animation = template.GetComponent<Animation>();
+        var animation = template.GetComponent<Quenfall.Engine.Animation>();
         Assert.False(animation.playAutomatically);
         Assert.Equal(MessageFixture.MessageBoxClipName, animation.clip.name);
         Assert.True(animation.clip.length >= 3f, "a sentence needs a few seconds to be read");
