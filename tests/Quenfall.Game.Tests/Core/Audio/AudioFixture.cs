@@ -6,9 +6,9 @@ using Quenfall.Engine;
 namespace Quenfall.Game.Tests.Core.Audio;
 
 /// <summary>
-/// A menu scene and two chapter scenes, and a persisting manager object with the game event bus, a data manager
-/// holding tables built in code and a game manager with its five sources. The mixer is pulled by hand, one frame's
-/// worth of sound before each frame, as a sound device would.
+/// The splash, menu and five chapter scenes at their build indices, a bonus scene, and a persisting manager object
+/// with the game event bus, a data manager holding tables built in code and a game manager with its five sources.
+/// The mixer is pulled by hand, one frame's worth of sound before each frame, as a sound device would.
 /// </summary>
 internal sealed class AudioFixture : IDisposable
 {
@@ -22,8 +22,7 @@ internal sealed class AudioFixture : IDisposable
         Host = new HeadlessHost();
         Host.AddScene("Splash", _ => { });
         Host.AddScene("Menu", _ => { });
-        Host.AddScene("Chapter1", _ => { });
-        Host.AddScene("Chapter2", _ => { });
+        for (int chapter = 1; chapter <= 5; chapter++) Host.AddScene("Chapter" + chapter, _ => { });
         Host.AddScene("Bonus", _ => { });
         Host.AddScene("Boot", _ => BuildManagers());
         Host.LoadScene("Boot");
