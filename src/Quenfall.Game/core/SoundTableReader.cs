@@ -23,6 +23,8 @@ public static class SoundTableReader
         [nameof(ChapterFiveAudioData)] = ScriptableObject.CreateInstance<ChapterFiveAudioData>,
     };
 
+    const string SilenceName = "None";
+
     static readonly string[] EntryKeys = { "clip", "delay", "clip2", "delay2" };
 
     /// <summary>Reads <paramref name="text"/>; <paramref name="loadClip"/> turns a content path into its clip.</summary>
@@ -75,12 +77,12 @@ public static class SoundTableReader
         }
         var map = (ISoundMap)Activator.CreateInstance(type);
         if (node is not YamlMappingNode entries) throw Error(path, node, "needs a map of sound names to entries");
-        var names = Enum.GetNames(map.SoundType);
+        var names = Array.FindAll(Enum.GetNames(map.SoundType), n => n != SilenceName);
         foreach (var (nameNode, entryNode) in entries.Children)
         {
             var name = Scalar(path, nameNode, "sound name");
-            if (!Enum.TryParse(map.SoundType, name, false, out var sound) || !Enum.IsDefined(map.SoundType, sound)
-                || Convert.ToInt32(sound, CultureInfo.InvariantCulture) == 0)
+            if (name == SilenceName) throw Error(path, nameNode, "names the silence, which has no entry", name);
+            if (!Enum.TryParse(map.SoundType, name, false, out var sound) || !Enum.IsDefined(map.SoundType, sound))
                 throw Error(path, nameNode, $"names no sound of {map.SoundType.Name}", name, NearestName.Find(name, names));
             map.Set(Convert.ToInt32(sound, CultureInfo.InvariantCulture), Entry(path, entryNode, loadClip));
         }
