@@ -43,8 +43,7 @@ public partial class GameManager : MonoBehaviour
     {
         _soundManager = this;
         _soundRuntime = EngineRuntime.Current;
-        SetSoundVolume(Utils.SoundVolume);
-        SetMusicVolume(Utils.MusicVolume);
+        ApplyStoredVolumes();
         if (_eventSounds != null) return;
         _eventSounds = new Action[]
         {
@@ -240,6 +239,13 @@ public partial class GameManager : MonoBehaviour
         var m = Sound;
         if (m != null) Apply(m.musicAudioSource, volume);
         Utils.MusicVolume = volume;
+    }
+
+    /// <summary>Sets both volumes from the store, as a profile load leaves them.</summary>
+    public static void ApplyStoredVolumes()
+    {
+        SetSoundVolume(Utils.SoundVolume);
+        SetMusicVolume(Utils.MusicVolume);
     }
 
     public static void MuteAll()

@@ -1,5 +1,6 @@
 using GameSettings;
 using Quenfall.Engine;
+using Quenfall.Engine.Tests;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Core.Audio;
@@ -187,5 +188,21 @@ public class PlaylistTests
 
         Assert.Null(f.Manager.musicAudioSource.clip);
         Assert.False(f.Manager.musicAudioSource.isPlaying);
+    }
+
+    [Fact]
+    public void Running_the_playlist_through_track_changes_allocates_nothing()
+    {
+        using var f = new AudioFixture();
+        f.UI.chapterOneThemes = Tracks(0.5f, 0.25f, 0.75f);
+        f.Load("Chapter1");
+        for (int i = 0; i < 60 * 30; i++) f.Manager.UpdatePlaylist(Step);
+
+        long bytes = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 60 * 30; i++) f.Manager.UpdatePlaylist(Step);
+        });
+
+        Assert.Equal(0, bytes);
     }
 }
