@@ -42,4 +42,41 @@ public class ChapterMessageTests
         var sky = picture.GetPixel(960, 700);
         Assert.True(Math.Abs(sky.g - Ground.g) < 0.02f, $"location pixel {sky}");
     }
+
+    sealed class ClickCounter : MonoBehaviour, IPointerClickHandler
+    {
+        public int Clicks;
+
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
+    }
+
+    [Fact]
+    public void Clicks_under_the_shown_box_still_reach_the_scene()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        ClickCounter door = null;
+        host.AddScene("Location", _ =>
+        {
+            var camera = new GameObject("Main Camera").AddComponent<Camera>();
+            camera.tag = "MainCamera";
+            camera.transform.position = new System.Numerics.Vector3(0f, 0f, -10f);
+            camera.cullingMask = 1;
+            var go = new GameObject("Door");
+            go.transform.position = new System.Numerics.Vector3(0f, -4f, 0f);
+            go.AddComponent<BoxCollider2D>().size = new System.Numerics.Vector2(2f, 2f);
+            door = go.AddComponent<ClickCounter>();
+        });
+        host.LoadScene("MainMenu");
+        host.Frames(2);
+        host.LoadScene("Location");
+        host.Frames(2);
+        GameManager.ShowMessage(202);
+        host.Seconds(1);
+
+        host.ClickWorld(new System.Numerics.Vector2(0f, -4f));
+
+        Assert.Equal(1, door.Clicks);
+    }
 }
