@@ -28,6 +28,11 @@ public class SceneSoundTests
                     var clip = AudioClip.Create(n.ToString(), data, 1, AudioSystem.OutputSampleRate);
                     table.chapterOneSound.Set((ChapterOneSound)n, new ChapterSoundStruct { clip = clip });
                 }
+                for (int n = 1; n <= 25; n++)
+                {
+                    var clip = AudioClip.Create("movie " + n, new float[AudioSystem.OutputSampleRate / 10], 1, AudioSystem.OutputSampleRate);
+                    table.chapterOneMoviesSound.Set((ChapterOneMoviesSound)n, new ChapterSoundStruct { clip = clip });
+                }
                 managers.GetComponent<DataManager>().chapterOneAudioDataContainer = table;
                 var manager = managers.GetComponent<GameManager>();
                 manager.audioSource = Source(managers, "Main");
@@ -115,5 +120,17 @@ public class SceneSoundTests
         s.Messages.PlayRoarOfShadow();
 
         Assert.Equal("3", s.Playing);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(25)]
+    public void PlayMovieSound_plays_the_cutscene_sound_of_that_number(int n)
+    {
+        using var s = new SoundScene();
+
+        s.Messages.PlayMovieSound(n);
+
+        Assert.Equal("movie " + n, s.Playing);
     }
 }
