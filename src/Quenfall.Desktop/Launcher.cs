@@ -53,6 +53,7 @@ public sealed class Launcher
     /// <summary>Loads the content, adds the scenes built in code and starts the first scene; the reason when that failed.</summary>
     string Start(EngineRuntime runtime, CodeSceneProvider codeScenes)
     {
+        runtime.App.LanguageFixedForRun = _options.Language != null;
         var error = ContentBootstrap.Load(_contentRoot, runtime);
         if (error != null) return error;
         codeScenes.Add(BenchScene.Name, BenchScene.Build);
