@@ -59,6 +59,13 @@ public static class Application
         remove => S.FocusChanged -= value;
     }
 
+    /// <summary>Raised with true when the application is sent to the background, false when it comes back.</summary>
+    public static event Action<bool> pauseChanged
+    {
+        add => S.PauseChanged += value;
+        remove => S.PauseChanged -= value;
+    }
+
     public static void Quit() => S.RequestQuit();
 }
 
