@@ -37,7 +37,9 @@ public class WatchTheCursorBone : MonoBehaviour
 
     bool FindBone()
     {
-        if (skeletonAnimation == null || !skeletonAnimation.IsInitialized || string.IsNullOrEmpty(boneName)) return false;
+        if (skeletonAnimation == null || string.IsNullOrEmpty(boneName)) return false;
+        skeletonAnimation.Initialize();
+        if (!skeletonAnimation.IsInitialized) return false;
         _bone = skeletonAnimation.Skeleton.FindBone(boneName);
         if (_bone == null) return false;
         _startPosition = new Vector3(_bone.y, _bone.x, 0f);
