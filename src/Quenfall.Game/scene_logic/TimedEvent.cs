@@ -46,6 +46,7 @@ public class TimedEvent : MonoBehaviour
     public void Go(bool instancyFlag)
     {
         if (NotTimedEvents || _go) return;
+        if ((!instancyFlag || AlwaysPlayFull) && TimesMissing()) return;
         _go = true;
         if (!instancyFlag || AlwaysPlayFull)
         {
@@ -85,7 +86,7 @@ public class TimedEvent : MonoBehaviour
         Stop();
         if (EventList.Count == 0) return;
         EventList[0].Invoke(false);
-        if (EventList.Count == 1) return;
+        if (EventList.Count == 1 || TimesMissing()) return;
         _time = EventsTime[0];
         Go(false);
     }
@@ -155,6 +156,13 @@ public class TimedEvent : MonoBehaviour
     {
         for (int i = 0; i < _fired.Length; i++)
             if (!_fired[i]) return false;
+        return true;
+    }
+
+    bool TimesMissing()
+    {
+        if (EventsTime.Count >= EventList.Count) return false;
+        Debug.LogError("TimedEvent on " + name + " has " + EventList.Count + " events but " + EventsTime.Count + " times");
         return true;
     }
 

@@ -256,4 +256,22 @@ public class TimedEventTests
         Assert.Equal(expectedCount < 10 ? task + 1 : task, GameManager.TivraCurrentTask);
         Assert.Single(log.Calls);
     }
+
+    [Fact]
+    public void ASequenceWithTooFewTimesLogsAnErrorAndStaysIdle()
+    {
+        var log = new TickLog();
+        TimedEvent timed = null;
+        using var room = new SceneLogicHost(() => timed = Make(log, new[] { 0f, 1f }, destroyOnFinish: false));
+        timed.EventsTime.RemoveAt(1);
+        Start(log, timed);
+        room.Host.Frames(10);
+        Assert.Empty(log.Calls);
+        Assert.Contains(room.Host.Runtime.Log.Lines, l => l.Contains("has 2 events but 1 times", StringComparison.Ordinal));
+
+        timed.EventsTime.Add(1f);
+        Start(log, timed);
+        room.Host.Frames(10);
+        Assert.Equal(new[] { "a@0", "b@2" }, log.Calls);
+    }
 }
