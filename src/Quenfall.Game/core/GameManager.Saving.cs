@@ -1,3 +1,4 @@
+using Gameplay.Navigation;
 using Quenfall.Engine;
 
 namespace GameSettings;
@@ -41,6 +42,7 @@ public partial class GameManager
         Utils.SoundVolume = record.soundVolume;
         Utils.MusicVolume = record.musicVolume;
         Utils.IsSystemCursor = record.systemCursor;
+        CursorManager.Init();
     }
 
     bool WantsToQuit()

@@ -10,7 +10,6 @@ namespace GameSettings;
 public partial class GameManager : MonoBehaviour
 {
     public const int TargetFrameRate = 60;
-    public const string GameDataFileName = SaveFiles.GameDataFileName;
 
     static GameManager _instance;
     static EngineRuntime _instanceRuntime;
@@ -89,7 +88,7 @@ public partial class GameManager : MonoBehaviour
         _instance = null;
     }
 
-    /// <summary>Runs <paramref name="action"/> on the manager; a call before the manager exists is logged.</summary>
+    /// <summary>The manager for a static operation; a call before the manager exists is logged and does nothing.</summary>
     static bool TryGet(out GameManager manager, string operation)
     {
         manager = Instance;

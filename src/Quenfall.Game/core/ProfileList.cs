@@ -9,15 +9,15 @@ public sealed class ProfileList
     public const string FallbackProfileName = "Player";
 
     readonly SaveFiles _files;
-    readonly IProfileSession _session;
+    readonly IProfileHost _game;
     readonly Action<string> _dataDamaged;
     readonly List<string> _names = new(MaxProfiles);
 
-    public ProfileList(SaveFiles files, IProfileSession session)
+    public ProfileList(SaveFiles files, IProfileHost game)
     {
         _files = files;
-        _session = session;
-        _dataDamaged = session.ShowDataDamaged;
+        _game = game;
+        _dataDamaged = game.ShowDataDamaged;
     }
 
     public IReadOnlyList<string> Names => _names;
@@ -47,17 +47,17 @@ public sealed class ProfileList
         int index = _names.IndexOf(Quenfall.Engine.PlayerPrefs.GetString(SaveFiles.LastPlayerKey));
         if (index < 0) index = 0;
         SelectedIndex = index;
-        _session.CurrentPlayerName = _names[index];
-        _session.LoadGame(_dataDamaged);
+        _game.CurrentPlayerName = _names[index];
+        _game.LoadGame(_dataDamaged);
     }
 
     /// <summary>Makes a profile named by the game; its file is written at the next save point.</summary>
     public void MakeDefault()
     {
-        var name = _session.DefaultProfileName;
+        var name = _game.DefaultProfileName;
         if (!ProfileNames.IsAcceptable(name)) name = FallbackProfileName;
-        _session.CurrentPlayerName = name;
-        _session.LoadGame(null);
+        _game.CurrentPlayerName = name;
+        _game.LoadGame(null);
         if (!Contains(name)) _names.Add(name);
         SelectedIndex = IndexOf(name);
     }
@@ -66,11 +66,11 @@ public sealed class ProfileList
     public bool Create(string name)
     {
         if (!CanCreate || !ProfileNames.IsAcceptable(name) || Contains(name)) return false;
-        _session.CurrentPlayerName = name;
+        _game.CurrentPlayerName = name;
         _names.Add(name);
         SelectedIndex = _names.Count - 1;
-        _session.LoadGame(null);
-        _session.SaveGame();
+        _game.LoadGame(null);
+        _game.SaveGame();
         return true;
     }
 
@@ -78,8 +78,8 @@ public sealed class ProfileList
     public bool Select(int index)
     {
         if (index < 0 || index >= _names.Count) return false;
-        _session.CurrentPlayerName = _names[index];
-        _session.LoadGame(_dataDamaged);
+        _game.CurrentPlayerName = _names[index];
+        _game.LoadGame(_dataDamaged);
         SelectedIndex = index;
         return true;
     }
@@ -90,7 +90,7 @@ public sealed class ProfileList
         if (index < 0 || index >= _names.Count) return;
         var name = _names[index];
         _files.DeleteProfile(name);
-        if (_session.CurrentPlayerName == name) _session.CurrentPlayerName = "";
+        if (_game.CurrentPlayerName == name) _game.CurrentPlayerName = "";
         _names.RemoveAt(index);
         SelectedIndex = -1;
         if (_names.Count > 0) Select(_names.Count - 1);
@@ -98,7 +98,7 @@ public sealed class ProfileList
     }
 
     /// <summary>The player confirmed the damaged-data warning: the freshly started profile replaces the unreadable file.</summary>
-    public void ConfirmDataDamaged() => _session.SaveGame();
+    public void ConfirmDataDamaged() => _game.SaveGame();
 
     // Names that differ only in letter case would share one file where the file system ignores case.
     bool Contains(string name) => IndexOf(name) >= 0;

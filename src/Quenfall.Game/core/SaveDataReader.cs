@@ -13,33 +13,28 @@ public static class SaveDataReader
     /// <summary>Larger files are refused unread; a full profile is a few tens of kilobytes.</summary>
     public const int MaxFileLength = 4 << 20;
 
-    public const int AchievementCount = 20;
-    public const int IllustrationCount = 9;
-    public const int FinishedPuzzleCount = 12;
-
     const string LibraryName = "Assembly-CSharp";
 
     static readonly PayloadOptions Options = new();
 
     /// <summary>The record in <paramref name="bytes"/>, or false with the reason it cannot be read.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out SaveData record, out string problem)
+    public static bool TryRead(byte[] bytes, out SaveData record, out string problem)
     {
         record = null;
-        if (bytes.Length == 0) return Fail("the file is empty", out problem);
+        if (bytes == null || bytes.Length == 0) return Fail("the file is empty", out problem);
         if (bytes.Length > MaxFileLength) return Fail($"the file is larger than {MaxFileLength} bytes", out problem);
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes)) return Fail("the file does not start with a serialisation header", out problem);
-        var copy = bytes.ToArray();
         try
         {
             SerializationRecord root;
-            using (var stream = new MemoryStream(copy, writable: false))
+            using (var stream = new MemoryStream(bytes, writable: false))
                 root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
-            record = Map(root, copy.Length);
+            record = Map(root, bytes.Length);
             problem = null;
             return true;
         }
         catch (Exception e) when (e is SerializationException or InvalidDataException or NotSupportedException
-                                      or EndOfStreamException or DecoderFallbackException or InvalidOperationException
+                                      or IOException or DecoderFallbackException or InvalidOperationException
                                       or KeyNotFoundException or OverflowException or FormatException)
         {
             record = null;
@@ -71,10 +66,10 @@ public static class SaveDataReader
             systemCursor = c.GetBoolean(Member(c, "systemCursor")),
             tivraCurrentTaskIndex = c.GetInt16(Member(c, "tivraCurrentTaskIndex")),
             puzzleNum = c.GetByte(Member(c, "puzzleNum")),
-            achievementsSaveData = BoolArray(c, "achievementsSaveData", AchievementCount),
-            achievementsrRceiveSaveData = BoolArray(c, "achievementsrRceiveSaveData", AchievementCount),
-            illustrationsSaveData = BoolArray(c, "illustrationsSaveData", IllustrationCount),
-            finishedPuzzleSaveData = BoolArray(c, "finishedPuzzleSaveData", FinishedPuzzleCount),
+            achievementsSaveData = BoolArray(c, "achievementsSaveData", Utils.AchievementCount),
+            achievementsrRceiveSaveData = BoolArray(c, "achievementsrRceiveSaveData", Utils.AchievementCount),
+            illustrationsSaveData = BoolArray(c, "illustrationsSaveData", Utils.IllustrationCount),
+            finishedPuzzleSaveData = BoolArray(c, "finishedPuzzleSaveData", Utils.FinishedPuzzleCount),
             EventsStateDate = Int32ToInt32(ObjectMember(c, "EventsStateDate"), maxLength),
             ItemSaveData = StringToUInt16(ObjectMember(c, "ItemSaveData"), maxLength),
             keySaveData = StringList(ObjectMember(c, "keySaveData"), maxLength),

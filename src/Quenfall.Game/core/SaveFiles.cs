@@ -35,7 +35,17 @@ public sealed class SaveFiles
 
     public bool FolderExists => _files.DirectoryExists(SaveDataPath);
 
-    public void CreateFolder() => _files.CreateDirectory(SaveDataPath);
+    public void CreateFolder()
+    {
+        try
+        {
+            _files.CreateDirectory(SaveDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The save folder {SaveDataPath} could not be made: {e.Message}");
+        }
+    }
 
     /// <summary>Writes the profile file of <paramref name="playerName"/> and the game-wide file.</summary>
     public void Save(string playerName, SaveData profile, SaveData gameData)
@@ -103,7 +113,17 @@ public sealed class SaveFiles
     public List<string> ListProfiles(int max)
     {
         var names = new List<string>(max);
-        foreach (var file in _files.ListFileNames(SaveDataPath, "*" + ProfileExtension))
+        string[] files;
+        try
+        {
+            files = _files.DirectoryExists(SaveDataPath) ? _files.ListFileNames(SaveDataPath, "*" + ProfileExtension) : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The save folder {SaveDataPath} could not be listed: {e.Message}");
+            return names;
+        }
+        foreach (var file in files)
         {
             if (names.Count == max) break;
             if (!file.EndsWith(ProfileExtension, StringComparison.Ordinal)) continue;

@@ -7,7 +7,7 @@ namespace GameSettings;
 /// The menu's start panel: picks the profile to play (the last one used, the first one, or a new default profile),
 /// shows its name and starts it. A profile whose file was unreadable is announced until the player confirms.
 /// </summary>
-public class ProfileStartPanel : MonoBehaviour, IProfileSession
+public class ProfileStartPanel : MonoBehaviour, IProfileHost
 {
     public const short DefaultNameId = 602;
     public const short DataDamagedId = 751;

@@ -53,7 +53,7 @@ public static class HostileFiles
 
     public static byte[] BoolArrayLength(int length)
     {
-        var file = SaveDataWriter.ToBytes(new SaveData { achievementsSaveData = new bool[SaveDataReader.AchievementCount] });
+        var file = SaveDataWriter.ToBytes(new SaveData { achievementsSaveData = new bool[Utils.AchievementCount] });
         int at = Find(file, 15, 5, new byte[] { 20, 0, 0, 0, 1 });
         return WithInt(file, at + 5, length);
     }

@@ -8,22 +8,22 @@ public class ProfileListTests : IDisposable
 {
     readonly HeadlessHost _host = new();
     readonly SaveFiles _files = SaveFiles.ForApplication();
-    readonly Session _session;
+    readonly GameSide _game;
     readonly ProfileList _profiles;
 
     public ProfileListTests()
     {
-        _session = new Session(_files);
-        _profiles = new ProfileList(_files, _session);
+        _game = new GameSide(_files);
+        _profiles = new ProfileList(_files, _game);
     }
 
     public void Dispose() => _host.Dispose();
 
     /// <summary>The game side of the profile operations, recording what was asked of it.</summary>
-    sealed class Session : IProfileSession
+    sealed class GameSide : IProfileHost
     {
         readonly SaveFiles _files;
-        public Session(SaveFiles files) => _files = files;
+        public GameSide(SaveFiles files) => _files = files;
 
         public string CurrentPlayerName { get; set; } = "";
         public string DefaultProfileName { get; set; } = "Traveller";
@@ -59,9 +59,9 @@ public class ProfileListTests : IDisposable
 
         Assert.True(Directory.Exists(Application.persistentDataPath));
         Assert.Equal(new[] { "Traveller" }, _profiles.Names);
-        Assert.Equal("Traveller", _session.CurrentPlayerName);
-        Assert.Equal(new[] { "load Traveller" }, _session.Calls);
-        Assert.Null(_session.Loaded);
+        Assert.Equal("Traveller", _game.CurrentPlayerName);
+        Assert.Equal(new[] { "load Traveller" }, _game.Calls);
+        Assert.Null(_game.Loaded);
     }
 
     [Fact]
@@ -72,10 +72,10 @@ public class ProfileListTests : IDisposable
 
         _profiles.Start();
 
-        Assert.Equal("Bert", _session.CurrentPlayerName);
+        Assert.Equal("Bert", _game.CurrentPlayerName);
         Assert.Equal(_profiles.Names.ToList().IndexOf("Bert"), _profiles.SelectedIndex);
-        Assert.Equal(new[] { "load Bert with warning" }, _session.Calls);
-        Assert.Equal(2, _session.Loaded.sceneNo);
+        Assert.Equal(new[] { "load Bert with warning" }, _game.Calls);
+        Assert.Equal(2, _game.Loaded.sceneNo);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ProfileListTests : IDisposable
 
         _profiles.Start();
 
-        Assert.Equal(_profiles.Names[0], _session.CurrentPlayerName);
+        Assert.Equal(_profiles.Names[0], _game.CurrentPlayerName);
         Assert.Equal(0, _profiles.SelectedIndex);
         Assert.Equal(_profiles.Names[0], PlayerPrefs.GetString(SaveFiles.LastPlayerKey));
     }
@@ -122,8 +122,8 @@ public class ProfileListTests : IDisposable
         File.WriteAllBytes(_files.ProfilePath("Anna"), Array.Empty<byte>());
 
         _profiles.Start();
-        Assert.Equal(new[] { "Anna" }, _session.Warnings);
-        Assert.Null(_session.Loaded);
+        Assert.Equal(new[] { "Anna" }, _game.Warnings);
+        Assert.Null(_game.Loaded);
 
         _profiles.ConfirmDataDamaged();
         Assert.Equal(SaveFiles.ReadState.Read, _files.ReadProfile("Anna", out var replaced, out _));
@@ -135,13 +135,13 @@ public class ProfileListTests : IDisposable
     {
         Profiles("Anna");
         _profiles.Start();
-        _session.Calls.Clear();
+        _game.Calls.Clear();
 
         Assert.True(_profiles.Create("Bert"));
 
         Assert.Equal(new[] { "Anna", "Bert" }, _profiles.Names);
         Assert.Equal(1, _profiles.SelectedIndex);
-        Assert.Equal(new[] { "load Bert", "save Bert" }, _session.Calls);
+        Assert.Equal(new[] { "load Bert", "save Bert" }, _game.Calls);
         Assert.True(File.Exists(_files.ProfilePath("Bert")));
     }
 
@@ -156,13 +156,13 @@ public class ProfileListTests : IDisposable
         Profiles("Anna");
         _profiles.Start();
         var before = File.ReadAllBytes(_files.ProfilePath("Anna"));
-        _session.Calls.Clear();
+        _game.Calls.Clear();
 
         Assert.False(_profiles.Create(name));
 
         Assert.Equal(new[] { "Anna" }, _profiles.Names);
-        Assert.Empty(_session.Calls);
-        Assert.Equal("Anna", _session.CurrentPlayerName);
+        Assert.Empty(_game.Calls);
+        Assert.Equal("Anna", _game.CurrentPlayerName);
         Assert.Equal(before, File.ReadAllBytes(_files.ProfilePath("Anna")));
     }
 
@@ -173,10 +173,10 @@ public class ProfileListTests : IDisposable
     {
         Profiles("Anna", "Bert");
         _profiles.Start();
-        _session.Calls.Clear();
+        _game.Calls.Clear();
 
         Assert.False(_profiles.Select(index));
-        Assert.Empty(_session.Calls);
+        Assert.Empty(_game.Calls);
     }
 
     [Fact]
@@ -184,14 +184,14 @@ public class ProfileListTests : IDisposable
     {
         Profiles("Anna", "Bert");
         _profiles.Start();
-        _session.Calls.Clear();
+        _game.Calls.Clear();
         int other = 1 - _profiles.SelectedIndex;
 
         Assert.True(_profiles.Select(other));
 
-        Assert.Equal(_profiles.Names[other], _session.CurrentPlayerName);
+        Assert.Equal(_profiles.Names[other], _game.CurrentPlayerName);
         Assert.Equal(other, _profiles.SelectedIndex);
-        Assert.Equal(new[] { $"load {_profiles.Names[other]} with warning" }, _session.Calls);
+        Assert.Equal(new[] { $"load {_profiles.Names[other]} with warning" }, _game.Calls);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class ProfileListTests : IDisposable
 
         Assert.False(File.Exists(_files.ProfilePath("Anna")));
         Assert.Equal(new[] { "Traveller" }, _profiles.Names);
-        Assert.Equal("Traveller", _session.CurrentPlayerName);
+        Assert.Equal("Traveller", _game.CurrentPlayerName);
         Assert.Equal(0, _profiles.SelectedIndex);
     }
 
@@ -215,15 +215,15 @@ public class ProfileListTests : IDisposable
         _profiles.Start();
         _profiles.Select(0);
         var deleted = _profiles.Names[0];
-        _session.Calls.Clear();
+        _game.Calls.Clear();
 
         _profiles.Delete(0);
 
         Assert.DoesNotContain(deleted, _profiles.Names);
         Assert.False(File.Exists(_files.ProfilePath(deleted)));
-        Assert.Equal(_profiles.Names[^1], _session.CurrentPlayerName);
+        Assert.Equal(_profiles.Names[^1], _game.CurrentPlayerName);
         Assert.Equal(_profiles.Names.Count - 1, _profiles.SelectedIndex);
-        Assert.Equal(new[] { $"load {_profiles.Names[^1]} with warning" }, _session.Calls);
+        Assert.Equal(new[] { $"load {_profiles.Names[^1]} with warning" }, _game.Calls);
     }
 
     [Theory]
@@ -231,10 +231,10 @@ public class ProfileListTests : IDisposable
     [InlineData("bad/name")]
     public void A_default_name_that_is_no_file_name_falls_back(string translated)
     {
-        _session.DefaultProfileName = translated;
+        _game.DefaultProfileName = translated;
 
         _profiles.Start();
-        _session.SaveGame();
+        _game.SaveGame();
 
         Assert.Equal(new[] { ProfileList.FallbackProfileName }, _profiles.Names);
         Assert.True(File.Exists(_files.ProfilePath(ProfileList.FallbackProfileName)));

@@ -79,6 +79,7 @@ public class SaveDataReaderTests
             { "a text array of 2^30 nulls", HostileFiles.StringArrayOfNulls(1 << 30) },
             { "pairs claiming 2^31 entries", HostileFiles.PairArrayLength(int.MaxValue) },
             { "a text claiming 2 GB", HostileFiles.StringLength(int.MaxValue) },
+            { "a text claiming a negative length", HostileFiles.StringLength(unchecked((int)0xA0000000)) },
             { "a class claiming 2^31 members", HostileFiles.MemberCount(int.MaxValue) },
         };
         return data;

@@ -44,7 +44,19 @@ public class SaveFilesTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(files.ProfilePath("Anna")));
         Assert.Equal(12, files.ReadGameData().powerCount);
         Assert.True(_host.Runtime.Log.Contains("error: The save file " + files.ProfilePath("Anna") + " could not be written"));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_is_logged_and_leaves_no_partial_file()
+    {
+        Directory.CreateDirectory(_files.ProfilePath("Anna"));
+
+        _files.Save("Anna", SaveRecords.FullProfile(), new SaveData { powerCount = 7 });
+
+        Assert.True(_host.Runtime.Log.Contains("error: The save file " + _files.ProfilePath("Anna") + " could not be written"));
+        Assert.Equal(7, _files.ReadGameData().powerCount);
         Assert.Empty(Directory.GetFiles(Application.persistentDataPath, "*.tmp"));
+        Assert.True(_host.Runtime.Log.Contains("Save!"));
     }
 
     [Fact]
@@ -162,5 +174,21 @@ public class SaveFilesTests : IDisposable
         Assert.Equal(SaveFiles.ReadState.Missing, _files.ReadProfile("Anna", out _, out _));
         Assert.Equal(SaveFiles.ReadState.Read, _files.ReadProfile("Bert", out _, out _));
         Assert.NotNull(_files.ReadGameData());
+    }
+
+    [Fact]
+    public void A_save_folder_the_disk_refuses_is_logged_and_play_goes_on()
+    {
+        var blocked = Path.Combine(Application.persistentDataPath, "blocked");
+        File.WriteAllBytes(blocked, new byte[1]);
+        var files = new SaveFiles(blocked);
+
+        files.CreateFolder();
+        files.Save("Anna", SaveRecords.FullProfile(), new SaveData());
+
+        Assert.True(_host.Runtime.Log.Contains("error: The save folder " + files.SaveDataPath + " could not be made"));
+        Assert.True(_host.Runtime.Log.Contains("error: The save file " + files.ProfilePath("Anna") + " could not be written"));
+        Assert.Empty(files.ListProfiles(6));
+        Assert.Null(files.LoadProfile("Anna", _ => Assert.Fail("a missing file is no damage")));
     }
 }

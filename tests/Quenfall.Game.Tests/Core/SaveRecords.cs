@@ -61,18 +61,18 @@ public static class SaveRecords
         "all null" => new SaveData(),
         "game-wide" => new SaveData
         {
-            achievementsSaveData = Flags(SaveDataReader.AchievementCount, 0, 19),
-            achievementsrRceiveSaveData = Flags(SaveDataReader.AchievementCount, 0),
+            achievementsSaveData = Flags(Utils.AchievementCount, 0, 19),
+            achievementsrRceiveSaveData = Flags(Utils.AchievementCount, 0),
             hintsCount = 10,
             powerCount = 300,
         },
         "profile" => FullProfile(),
         "empty collections" => new SaveData
         {
-            achievementsSaveData = new bool[SaveDataReader.AchievementCount],
-            achievementsrRceiveSaveData = new bool[SaveDataReader.AchievementCount],
-            illustrationsSaveData = new bool[SaveDataReader.IllustrationCount],
-            finishedPuzzleSaveData = new bool[SaveDataReader.FinishedPuzzleCount],
+            achievementsSaveData = new bool[Utils.AchievementCount],
+            achievementsrRceiveSaveData = new bool[Utils.AchievementCount],
+            illustrationsSaveData = new bool[Utils.IllustrationCount],
+            finishedPuzzleSaveData = new bool[Utils.FinishedPuzzleCount],
             EventsStateDate = new(),
             ItemSaveData = new(),
             keySaveData = new(),

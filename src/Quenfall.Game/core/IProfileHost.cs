@@ -1,7 +1,7 @@
 namespace GameSettings;
 
 /// <summary>What the profile operations need from the running game (the game manager and the main menu).</summary>
-public interface IProfileSession
+public interface IProfileHost
 {
     /// <summary>The profile being played; empty after the current profile was deleted.</summary>
     string CurrentPlayerName { get; set; }
