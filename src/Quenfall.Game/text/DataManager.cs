@@ -4,7 +4,7 @@ namespace GameSettings.Localization;
 
 /// <summary>Holds the translation table and answers text look-ups in the current language; one per run, on the
 /// manager object.</summary>
-public class DataManager : MonoBehaviour
+public partial class DataManager : MonoBehaviour
 {
     public const string LanguageOverrideKey = "LanguageOverride";
 
