@@ -12,9 +12,6 @@ namespace GameSettings;
 /// </summary>
 public partial class GameManager : MonoBehaviour
 {
-    public const int MenuBuildIndex = 1;
-    public const int FirstChapterBuildIndex = 2;
-    public const int LastChapterBuildIndex = 6;
     /// <summary>Below this a volume counts as off and its sources are muted.</summary>
     public const float MuteVolume = 0.025f;
     /// <summary>Silence after each chapter track.</summary>
@@ -67,7 +64,7 @@ public partial class GameManager : MonoBehaviour
     public void SceneLoadedAudio(Scene scene)
     {
         var data = DataManager.GetMusicSound;
-        if (scene.buildIndex == MenuBuildIndex)
+        if (scene.buildIndex == MenuSceneIndex)
         {
             _playlistChapter = 0;
             if (musicAudioSource != null)
@@ -79,7 +76,7 @@ public partial class GameManager : MonoBehaviour
             if (ambientAudioSource != null) ambientAudioSource.Stop();
             return;
         }
-        if (scene.buildIndex < FirstChapterBuildIndex || scene.buildIndex > LastChapterBuildIndex)
+        if (scene.buildIndex < FirstChapterSceneIndex || scene.buildIndex > LastChapterSceneIndex)
         {
             _playlistChapter = 0;
             return;
