@@ -9,6 +9,8 @@ public static class ContentBootstrap
     /// <remarks>A content folder without a project file leaves only the scenes built in code.</remarks>
     public static string Load(string contentRoot, EngineRuntime runtime)
     {
+        // Scene files name the game's components: its assembly must be loaded before they are read.
+        _ = typeof(GameSettings.GameManager).Assembly;
         var project = Path.Combine(contentRoot, ContentProject.FileName);
         if (!File.Exists(project))
         {

@@ -53,6 +53,7 @@ public sealed class Launcher
     /// <summary>Loads the content, adds the scenes built in code and starts the first scene; the reason when that failed.</summary>
     string Start(EngineRuntime runtime, CodeSceneProvider codeScenes)
     {
+        runtime.App.LanguageFixedForRun = _options.Language != null;
         var error = ContentBootstrap.Load(_contentRoot, runtime);
         if (error != null) return error;
         codeScenes.Add(BenchScene.Name, BenchScene.Build);
@@ -150,6 +151,7 @@ public sealed class Launcher
             var animation = new Benchmark(_options.Frames ?? Benchmark.DefaultFrames, warmupFrames: 120).Run(host, BenchAnimationScene.Name);
             result.Extras.Add(("animation_cpu_ms_median", animation.FrameCpuMsMedian));
             result.Extras.Add(("animation_alloc_bytes_per_frame", animation.AllocBytesPerFrame));
+            AddGameFigures(host, result);
         }
         catch (InvalidOperationException e)
         {
@@ -159,6 +161,22 @@ public sealed class Launcher
         _out.WriteLine(result.ToJson());
         return ExitOk;
     }
+
+    /// <summary>The game's own measures: story-flag changes heard by 50 states, text look-ups in a 3,000-row
+    /// table, and saving and loading a well-advanced profile.</summary>
+    static void AddGameFigures(HeadlessHost host, BenchmarkResult result)
+    {
+        host.AddScene(StateBenchScene, _ => Gameplay.Logic.StateChangeBenchmark.Build());
+        host.LoadScene(StateBenchScene);
+        result.Extras.Add(("setbool_us", Gameplay.Logic.StateChangeBenchmark.Run().MicrosecondsPerSetBool));
+        result.Extras.Add(("translate_us", GameSettings.Localization.TranslateBenchmark.Run().MicrosecondsPerLookup));
+        var save = GameSettings.SaveBenchmark.Run(Path.Combine(host.Runtime.App.Paths.CacheDir, "bench"));
+        result.Extras.Add(("save_ms", save.SaveMs));
+        result.Extras.Add(("load_ms", save.LoadMs));
+        result.Extras.Add(("save_bytes", save.SaveBytes));
+    }
+
+    const string StateBenchScene = "BenchStates";
 
     int RunWindow()
     {

@@ -3,7 +3,8 @@ using System.Reflection;
 namespace Quenfall.Engine;
 
 /// <summary>Component types by the name scene files give them: the class name, or the full name when
-/// two assemblies use the same class name.</summary>
+/// two assemblies use the same class name. An engine class keeps its class name; a game class that shares it is
+/// named by its full name.</summary>
 internal static class ComponentTypes
 {
     static readonly object Gate = new();
@@ -39,6 +40,7 @@ internal static class ComponentTypes
     {
         var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
         var ambiguous = new HashSet<string>(StringComparer.Ordinal);
+        var engineTypes = new List<Type>();
         var engine = typeof(Component).Assembly;
         var engineName = engine.GetName().Name;
         foreach (var asm in ComponentAssemblies(engine, engineName))
@@ -47,10 +49,13 @@ internal static class ComponentTypes
             {
                 if (t == null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
                 if (t.FullName != null) byName[t.FullName] = t;
+                if (asm == engine) engineTypes.Add(t);
                 if (byName.TryGetValue(t.Name, out var other) && other != t) ambiguous.Add(t.Name);
                 else byName[t.Name] = t;
             }
         }
+        foreach (var t in engineTypes)
+            if (ambiguous.Remove(t.Name)) byName[t.Name] = t;
         _byName = byName;
         _ambiguous = ambiguous;
         _assemblyCount = AppDomain.CurrentDomain.GetAssemblies().Length;

@@ -23,6 +23,7 @@ public static class Application
     public static string contentPath => S.ContentRoot;
 
     public static SystemLanguage systemLanguage => S.Language;
+    public static bool languageFixedForRun => S.LanguageFixedForRun;
 
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -59,6 +60,13 @@ public static class Application
         remove => S.FocusChanged -= value;
     }
 
+    /// <summary>Raised with true when the application is sent to the background, false when it comes back.</summary>
+    public static event Action<bool> pauseChanged
+    {
+        add => S.PauseChanged += value;
+        remove => S.PauseChanged -= value;
+    }
+
     public static void Quit() => S.RequestQuit();
 }
 
@@ -75,6 +83,11 @@ public sealed class ApplicationState
     public PlatformPaths Paths { get; }
     public string ContentRoot { get; }
     public SystemLanguage Language { get; set; }
+
+    /// <summary>The host was told the language for this run (the command line): the game uses it over a stored
+    /// choice, and does not store it.</summary>
+    public bool LanguageFixedForRun { get; set; }
+
     public string Version { get; set; } = "1.0.0";
     public int TargetFrameRate { get; set; } = -1;
     public bool Focused { get; private set; } = true;

@@ -1,13 +1,14 @@
 namespace Gameplay.Platform;
 
-/// <summary>The game's connectivity check: one web request unless another check is installed.</summary>
+/// <summary>The game's connectivity check: one web request to the configured address unless another check is
+/// installed; the address is read from the settings at each check, which is rare.</summary>
 public static class ConnectionCheck
 {
-    static IConnectionCheck _service = new HttpConnectionCheck();
+    static IConnectionCheck _service;
 
     public static IConnectionCheck Service
     {
-        get => _service;
-        set => _service = value ?? new HttpConnectionCheck();
+        get => _service ?? HttpConnectionCheck.FromSettings();
+        set => _service = value;
     }
 }

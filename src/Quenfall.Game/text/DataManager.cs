@@ -28,6 +28,11 @@ public partial class DataManager : MonoBehaviour
         }
         _instance = this;
         _instanceRuntime = EngineRuntime.Current;
+        if (Application.languageFixedForRun)
+        {
+            language = Utils.GetSystemLanguage();
+            return;
+        }
         // A stored value that names no language (a damaged or hand-edited file) counts as no choice.
         var stored = (Languages)PlayerPrefs.GetInt(LanguageOverrideKey, -1);
         if (Enum.IsDefined(stored)) language = stored;

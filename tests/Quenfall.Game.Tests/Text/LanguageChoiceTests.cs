@@ -48,6 +48,19 @@ public class LanguageChoiceTests
         Assert.Equal(1, PlayerPrefs.GetInt("LanguageOverride"));
     }
 
+    [Fact]
+    public void A_language_given_for_the_run_wins_over_the_stored_choice_and_is_not_stored()
+    {
+        using var host = TextFixture.Host(SystemLanguage.ChineseSimplified);
+        host.Runtime.App.LanguageFixedForRun = true;
+        PlayerPrefs.SetInt("LanguageOverride", 1);
+
+        TextFixture.ManagerScene(host, TextFixture.Table());
+
+        Assert.Equal(Languages.Chinese, DataManager.GetLanguage);
+        Assert.Equal(1, PlayerPrefs.GetInt("LanguageOverride"));
+    }
+
     [Theory]
     [InlineData("9")]
     [InlineData("-1")]

@@ -1,5 +1,7 @@
 using GameSettings;
 using Gameplay.Platform;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Core.Tweens;
@@ -67,5 +69,29 @@ public sealed class ConnectionCheckTests : IDisposable
     {
         ConnectionCheck.Service = null;
         Assert.IsType<HttpConnectionCheck>(ConnectionCheck.Service);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("not an address")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://example.org/")]
+    public async Task Without_a_web_address_set_the_check_finds_no_connection_and_sends_nothing(string address)
+    {
+        var check = new HttpConnectionCheck(address);
+        Assert.False(check.HasAddress);
+        var probe = check.Probe();
+        Assert.True(probe.IsCompleted);
+        Assert.False(await probe);
+    }
+
+    [Fact]
+    public void The_shipped_settings_set_no_address()
+    {
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        Assert.False(HttpConnectionCheck.FromSettings().HasAddress);
+        Assert.True(new HttpConnectionCheck(" https://example.org/check \n").HasAddress);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameSettings;
 using Quenfall.Engine;
+using Quenfall.Engine.Tests;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Core.Tweens;
@@ -12,7 +13,7 @@ public class TweenAllocationTests
     [Fact]
     public void Running_routines_of_every_kind_allocate_nothing_per_frame()
     {
-        using var f = new TweenFixture(1.0 / 60.0);
+        using var f = new TweenFixture(1.0 / 120.0);
         const float Long = 1000f;
         var sprite = TweenFixture.Add<SpriteRenderer>("Sprite");
         var sprites = new[] { TweenFixture.Add<SpriteRenderer>("A"), TweenFixture.Add<SpriteRenderer>("B") };
@@ -36,13 +37,11 @@ public class TweenAllocationTests
         f.Start(Utils.MoveGObjAlongY(4, t, 0, Long));
         f.Start(Utils.CameraSizeTo(camera, 2, Long));
         f.Start(Utils.ScaleFromTo(0, 1, t, Long));
-        var flight = f.Start(Utils.BezierFromTo(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, t, 0.5f));
+        var flight = f.Start(Utils.BezierFromTo(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, t, 0.25f));
 
         f.Frames(60);
         var scale = t.localScale;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        f.Frames(30);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long allocated = AllocationMeter.SteadyBytes(() => f.Frames(30));
 
         Assert.False(flight.IsDone);
         Assert.NotEqual(scale, t.localScale);

@@ -1,0 +1,50 @@
+using Gameplay.Logic;
+using Quenfall.Engine;
+
+namespace GameSettings;
+
+/// <summary>Developer shortcuts, bound to hidden buttons.</summary>
+public partial class GameManager
+{
+    /// <summary>The heroine's task index at the start of chapters 2 to 5.</summary>
+    static readonly short[] ChapterStartTasks = { 12, 27, 41, 57 };
+
+    public static void Cheat(int id)
+    {
+        switch (id)
+        {
+            case 2:
+                Raise(MyEventType.HintFly);
+                Raise(MyEventType.MiniGameSkip);
+                break;
+            case 5:
+                if (IsChapterActive(1)) return;
+                Utils.SceneNo = 1;
+                Utils.LocationNo = 1;
+                LoadGameScene(1);
+                break;
+            case >= 6 and <= 9:
+                JumpToChapter((byte)(id - 4));
+                break;
+        }
+    }
+
+    static void JumpToChapter(byte chapter)
+    {
+        if (IsChapterActive(chapter)) return;
+        SetFlag(SaveKey.S1L1Key00BagIsTaken);
+        SetFlag(SaveKey.S1L4Key06BookIsTaken);
+        Utils.SceneNo = chapter;
+        Utils.LocationNo = 1;
+        TivraCurrentTask = ChapterStartTasks[chapter - 2];
+        LoadGameScene(chapter);
+    }
+
+    static void SetFlag(SaveKey key)
+    {
+        var name = SaveKeyNames.Of(key);
+        if (!Utils.GetBool(name)) Utils.SetBool(name);
+    }
+
+    static bool IsChapterActive(int chapter) => SceneManager.GetActiveScene().buildIndex == chapter + 1;
+}

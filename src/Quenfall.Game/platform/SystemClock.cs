@@ -1,0 +1,7 @@
+namespace Gameplay.Platform;
+
+/// <summary>The desktop's local time.</summary>
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

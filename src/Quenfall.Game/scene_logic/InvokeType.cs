@@ -1,0 +1,6 @@
+namespace Gameplay.Logic;
+
+public enum InvokeType
+{
+    TivraPosition = 0,
+}

@@ -1,0 +1,58 @@
+using GameSettings;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
+using Xunit;
+
+namespace Quenfall.Game.Tests.Core.GameFlow;
+
+public class GameFlowWalkTests
+{
+    const string Walk = """
+        # From the splash into the first chapter, on to the second and back to the menu.
+        expect-scene Splash
+        wait 2
+        expect-scene Splash
+        wait 1.5
+        expect-scene MainMenu
+        expect-active /_Managers
+        expect-pref LastPlayer Player
+        click /Canvas/Panel/Play
+        wait 1.5
+        expect-scene Scene 1 - Tivra's House
+        expect-inactive /Canvas/Options
+        click /Canvas/NextButton
+        wait 2
+        expect-scene Scene 2 - Misty Moor
+        click /Canvas/OptionsButton
+        expect-active /Canvas/Options/Frame/ToMenuButton
+        expect-inactive /Canvas/Options/Frame/ContinueButton2
+        click /Canvas/Options/Frame/ToMenuButton
+        frames 60
+        expect-scene MainMenu
+        expect-file Player.save
+        expect-file Game.savedata
+        """;
+
+    [Fact]
+    public void A_player_goes_from_the_splash_through_two_chapters_back_to_the_menu()
+    {
+        BusHost.ResetStore();
+        GameManager.CurrentPlayerName = "";
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene(host.Runtime.Scenes.BuildList[0]);
+        host.Frames(1);
+
+        new ScriptPlayer(host).Play(ScriptParser.Parse(Walk));
+
+        Assert.Equal(2, Utils.SceneNo);
+        Assert.Single(EngineObject.FindObjectsOfType<GameManager>(true));
+        var saved = new SaveFiles(GameManager.SaveDataPath).ReadProfile("Player", out var record, out _);
+        Assert.Equal(SaveFiles.ReadState.Read, saved);
+        Assert.Equal(2, record.sceneNo);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+        GameManager.CurrentPlayerName = "";
+        BusHost.ResetStore();
+    }
+}
