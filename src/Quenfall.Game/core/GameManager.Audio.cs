@@ -10,11 +10,8 @@ namespace GameSettings;
 /// The manager's start calls <see cref="StartAudio"/>, its scene-loaded step <see cref="SceneLoadedAudio"/> and its
 /// frame <see cref="UpdatePlaylist"/>.
 /// </summary>
-public partial class GameManager : MonoBehaviour
+public partial class GameManager
 {
-    public const int MenuBuildIndex = 1;
-    public const int FirstChapterBuildIndex = 2;
-    public const int LastChapterBuildIndex = 6;
     /// <summary>Below this a volume counts as off and its sources are muted.</summary>
     public const float MuteVolume = 0.025f;
     /// <summary>Silence after each chapter track.</summary>
@@ -26,24 +23,21 @@ public partial class GameManager : MonoBehaviour
     public AudioSource musicAudioSource;
     public AudioSource ambientAudioSource;
 
-    static GameManager _soundManager;
-    static EngineRuntime _soundRuntime;
-
     short _themeIndex = -1;
     float _themeLenght;
     int _playlistChapter;
     Action[] _eventSounds;
 
-    /// <summary>The manager that plays sounds in the running engine, or null.</summary>
-    static GameManager Sound => _soundManager != null && _soundRuntime == EngineRuntime.Current ? _soundManager : null;
-
-    /// <summary>Makes this manager the one that plays sounds, applies the stored volumes and adds the permanent
-    /// event sounds to the game event bus, once per manager.</summary>
+    /// <summary>Applies the stored volumes and adds the permanent event sounds to the game event bus.</summary>
     public void StartAudio()
     {
-        _soundManager = this;
-        _soundRuntime = EngineRuntime.Current;
         ApplyStoredVolumes();
+        PlaySoundByEvent();
+    }
+
+    /// <summary>Adds the permanent event sounds to the game event bus, once per manager; they are never removed.</summary>
+    void PlaySoundByEvent()
+    {
         if (_eventSounds != null) return;
         _eventSounds = new Action[]
         {
@@ -67,7 +61,7 @@ public partial class GameManager : MonoBehaviour
     public void SceneLoadedAudio(Scene scene)
     {
         var data = DataManager.GetMusicSound;
-        if (scene.buildIndex == MenuBuildIndex)
+        if (scene.buildIndex == MenuSceneIndex)
         {
             _playlistChapter = 0;
             if (musicAudioSource != null)
@@ -79,7 +73,7 @@ public partial class GameManager : MonoBehaviour
             if (ambientAudioSource != null) ambientAudioSource.Stop();
             return;
         }
-        if (scene.buildIndex < FirstChapterBuildIndex || scene.buildIndex > LastChapterBuildIndex)
+        if (scene.buildIndex < FirstChapterSceneIndex || scene.buildIndex > LastChapterSceneIndex)
         {
             _playlistChapter = 0;
             return;
@@ -131,7 +125,7 @@ public partial class GameManager : MonoBehaviour
     /// secondary one.</summary>
     public static void PlaySound(AudioClip clip, float delay)
     {
-        var m = Sound;
+        var m = Instance;
         if (clip == null || m == null || m.audioSource == null || m.subAudioSource == null) return;
         if (delay > 0f)
         {
@@ -152,7 +146,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>After <paramref name="delay"/> seconds of unscaled time, plays the clip on the effects sources.</summary>
     public static void PlaySoundWithDelay(AudioClip clip, float delay)
     {
-        var m = Sound;
+        var m = Instance;
         if (clip == null || m == null) return;
         m.StartCoroutine(Utils.DelayedAction(delay, () => PlaySound(clip, 0f)));
     }
@@ -171,7 +165,7 @@ public partial class GameManager : MonoBehaviour
     /// over whatever the interface source plays.</summary>
     public static void PlayUISoundWithDelay(AudioClip clip, float delay)
     {
-        var m = Sound;
+        var m = Instance;
         if (clip == null || m == null) return;
         m.StartCoroutine(Utils.DelayedAction(delay, () =>
         {
@@ -203,7 +197,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Plays a music track of the bonus scene's player on the ambience source, silencing the music.</summary>
     public static void PlaySound(AudioClip track)
     {
-        var m = Sound;
+        var m = Instance;
         if (m == null) return;
         if (m.musicAudioSource != null) m.musicAudioSource.mute = true;
         if (m.ambientAudioSource == null) return;
@@ -214,7 +208,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Stops the music player's track and lets the music be heard again unless its volume is off.</summary>
     public static void StopSound()
     {
-        var m = Sound;
+        var m = Instance;
         if (m == null) return;
         if (m.ambientAudioSource != null) m.ambientAudioSource.Stop();
         if (m.musicAudioSource != null && Utils.MusicVolume >= MuteVolume) m.musicAudioSource.mute = false;
@@ -223,7 +217,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>The effects volume: effects, interface and ambience sources.</summary>
     public static void SetSoundVolume(float volume)
     {
-        var m = Sound;
+        var m = Instance;
         if (m != null)
         {
             Apply(m.audioSource, volume);
@@ -236,7 +230,7 @@ public partial class GameManager : MonoBehaviour
 
     public static void SetMusicVolume(float volume)
     {
-        var m = Sound;
+        var m = Instance;
         if (m != null) Apply(m.musicAudioSource, volume);
         Utils.MusicVolume = volume;
     }
@@ -250,7 +244,7 @@ public partial class GameManager : MonoBehaviour
 
     public static void MuteAll()
     {
-        var m = Sound;
+        var m = Instance;
         if (m == null) return;
         Mute(m.audioSource);
         Mute(m.subAudioSource);
@@ -262,7 +256,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Gives every source back the mute state its current volume calls for.</summary>
     public static void UnmuteAll()
     {
-        var m = Sound;
+        var m = Instance;
         if (m == null) return;
         if (m.audioSource != null) SetSoundVolume(m.audioSource.volume);
         if (m.musicAudioSource != null) SetMusicVolume(m.musicAudioSource.volume);

@@ -41,6 +41,7 @@ public partial class GameManager
         Utils.LoadSaveData(record);
         Utils.SoundVolume = record.soundVolume;
         Utils.MusicVolume = record.musicVolume;
+        ApplyStoredVolumes();
         Utils.IsSystemCursor = record.systemCursor;
         CursorManager.Init();
     }

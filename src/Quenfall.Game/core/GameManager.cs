@@ -69,6 +69,7 @@ public partial class GameManager : MonoBehaviour
         if (!ReferenceEquals(_instance, this)) return;
         if (!Screen.fullScreen) _fullScreen = false;
         SceneManager.sceneLoaded += _sceneLoaded;
+        StartAudio();
         var record = Files.ReadGameData();
         if (record != null) Utils.LoadGameData(record);
     }
@@ -77,6 +78,7 @@ public partial class GameManager : MonoBehaviour
     {
         if (Input.GetKeyDown(KeyCode.Escape)) pressedESC?.Invoke();
         _fullScreen = WindowMode.Apply(_fullScreen);
+        UpdatePlaylist(Time.deltaTime);
     }
 
     protected override void OnDestroy()

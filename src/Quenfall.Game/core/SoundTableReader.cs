@@ -36,7 +36,7 @@ public static class SoundTableReader
         if (!Kinds.TryGetValue(kind, out var make))
             throw Error(contentPath, kindNode, "names an unknown table kind", kind, NearestName.Find(kind, Kinds.Keys));
         var table = make();
-        var fields = table.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance);
+        var fields = table.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
         foreach (var (keyNode, value) in root.Children)
         {
             var key = Scalar(contentPath, keyNode, "key");

@@ -23,6 +23,10 @@ public sealed class AudioSceneFileTests : IDisposable
               - DataManager:
                   uIAudioDataContainer: audio/tables/ui.sounds.yaml
                   chapterOneAudioDataContainer: audio/tables/chapter1.sounds.yaml
+                  chapterTwoAudioDataContainer: audio/tables/chapter2.sounds.yaml
+                  chapterThreeAudioDataContainer: audio/tables/chapter3.sounds.yaml
+                  chapterFourAudioDataContainer: audio/tables/chapter4.sounds.yaml
+                  chapterFiveAudioDataContainer: audio/tables/chapter5.sounds.yaml
               - EventManager
             children:
               - name: Audio
@@ -33,6 +37,9 @@ public sealed class AudioSceneFileTests : IDisposable
                   - { name: Music, components: [{ AudioSource: { playOnAwake: false } }] }
                   - { name: Ambience, components: [{ AudioSource: { playOnAwake: false, loop: true } }] }
         """;
+
+    // Rendered recipes are kept between the tests of this class, so each renders once.
+    static readonly string SharedCache = Path.Combine(Path.GetTempPath(), "quenfall-audio-scene-cache");
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "quenfall-audio-content-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost _host;
@@ -47,7 +54,15 @@ public sealed class AudioSceneFileTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "scenes", "Splash.yaml"), "objects: []\n");
         File.WriteAllText(Path.Combine(_root, "scenes", "Menu.yaml"), Menu);
         File.WriteAllText(Path.Combine(_root, "scenes", "Chapter1.yaml"), "objects: []\n");
-        _host = new HeadlessHost(_root);
+        var paths = PlatformPaths.UnderRoot(Path.Combine(_root, "run"), _root);
+        _host = new HeadlessHost(_root, new PlatformPaths
+        {
+            DataDir = paths.DataDir,
+            ConfigDir = paths.ConfigDir,
+            CacheDir = SharedCache,
+            DocumentsDir = paths.DocumentsDir,
+            ReadOnlyDataDir = paths.ReadOnlyDataDir,
+        });
         _host.LoadProject();
         _host.LoadScene("Menu");
         _manager = EngineObject.FindObjectOfType<GameManager>();
@@ -94,6 +109,29 @@ public sealed class AudioSceneFileTests : IDisposable
         Assert.True(_manager.audioSource.isPlaying);
         Assert.True(_manager.uIAudioSource.isPlaying);
         Assert.True(DataManager.GetSoundDuration(46) > 1f);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(32)]
+    [InlineData(41)]
+    [InlineData(46)]
+    [InlineData(48)]
+    [InlineData(52)]
+    [InlineData(53)]
+    [InlineData(54)]
+    [InlineData(65)]
+    [InlineData(68)]
+    [InlineData(89)]
+    [InlineData(96)]
+    [InlineData(104)]
+    [InlineData(140)]
+    [InlineData(150)]
+    public void Every_sound_that_code_plays_by_number_and_every_win_chime_has_a_clip(int number)
+    {
+        Assert.NotNull(DataManager.GetChapterSound(number).clip);
     }
 
     public void Dispose()
