@@ -146,6 +146,7 @@ public partial class GameManager
 
     void SceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        TakeUseItemPics(scene);
         SceneLoadedAudio(scene);
         if (scene.buildIndex == MenuSceneIndex && darkScreen != null && darkScreen.color.a > 0f) GoingDark(false);
         if (_loadingScreenOn) ShowLoadScreen(false);
