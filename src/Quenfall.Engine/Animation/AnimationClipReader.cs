@@ -210,30 +210,11 @@ internal static class AnimationClipReader
 
     static AnimationEvent ReadEvent(YamlFile file, YamlNode node)
     {
-        var map = file.Mapping(node, "an event");
-        var e = new AnimationEvent { time = -1 };
-        foreach (var (key, value) in map.Children)
+        var c = CallArgument.Read(file, node, "an event");
+        return new AnimationEvent
         {
-            switch (YamlFile.KeyName(key))
-            {
-                case "time": e.time = NonNegative(file, value, "the event time"); break;
-                case "method": e.functionName = file.Scalar(value, "the method name"); break;
-                case "int":
-                    e.argument = CallArgument.SetOnce(file, key, e.argument, EventArgument.Int);
-                    e.intParameter = (int)file.Integer(value, "an int argument");
-                    break;
-                case "float":
-                    e.argument = CallArgument.SetOnce(file, key, e.argument, EventArgument.Float);
-                    e.floatParameter = file.Float(value, "a float argument");
-                    break;
-                case "string":
-                    e.argument = CallArgument.SetOnce(file, key, e.argument, EventArgument.String);
-                    e.stringParameter = file.Scalar(value, "a string argument");
-                    break;
-                default: throw file.UnknownKey(key, "an event", new[] { "time", "method", "int", "float", "string" });
-            }
-        }
-        if (e.time < 0 || string.IsNullOrEmpty(e.functionName)) throw file.Error(map, "needs 'time:' and 'method:' in an event");
-        return e;
+            time = c.Time, functionName = c.Method, argument = c.Argument,
+            intParameter = c.Int, floatParameter = c.Float, stringParameter = c.String,
+        };
     }
 }

@@ -123,31 +123,12 @@ internal static class SequenceReader
         var signals = new SequenceSignal[list.Children.Count];
         for (int i = 0; i < signals.Length; i++)
         {
-            var map = file.Mapping(list.Children[i], "a call");
-            var s = new SequenceSignal { time = -1 };
-            foreach (var (key, value) in map.Children)
+            var c = CallArgument.Read(file, list.Children[i], "a call");
+            signals[i] = new SequenceSignal
             {
-                switch (YamlFile.KeyName(key))
-                {
-                    case "time": s.time = AnimationClipReader.NonNegative(file, value, "the call time"); break;
-                    case "method": s.method = file.Scalar(value, "the method name"); break;
-                    case "int":
-                        s.argument = CallArgument.SetOnce(file, key, s.argument, EventArgument.Int);
-                        s.intArgument = (int)file.Integer(value, "an int argument");
-                        break;
-                    case "float":
-                        s.argument = CallArgument.SetOnce(file, key, s.argument, EventArgument.Float);
-                        s.floatArgument = file.Float(value, "a float argument");
-                        break;
-                    case "string":
-                        s.argument = CallArgument.SetOnce(file, key, s.argument, EventArgument.String);
-                        s.stringArgument = file.Scalar(value, "a string argument");
-                        break;
-                    default: throw file.UnknownKey(key, "a call", new[] { "time", "method", "int", "float", "string" });
-                }
-            }
-            if (s.time < 0 || string.IsNullOrEmpty(s.method)) throw file.Error(map, "needs 'time:' and 'method:' in a call");
-            signals[i] = s;
+                time = c.Time, method = c.Method, argument = c.Argument,
+                intArgument = c.Int, floatArgument = c.Float, stringArgument = c.String,
+            };
         }
         return signals;
     }
