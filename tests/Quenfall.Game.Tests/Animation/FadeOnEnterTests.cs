@@ -213,3 +213,53 @@ public class FadeOnEnterTests
         Assert.Null(s.TakeSound());
     }
 }
+
+public sealed class FadeOnEnterSceneFileTests : IDisposable
+{
+    const string Scene = """
+        objects:
+          - name: Passage
+            components:
+              - SpriteRenderer: {}
+              - FadeOnEnter: { IsDoor: false, DependedSprite: [/Frame], onEnterSound: DoorCreak, onExitSound: CatMeow }
+          - name: Gate
+            components:
+              - FadeOnEnter: {}
+          - name: Frame
+            components:
+              - SpriteRenderer: {}
+        """;
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "quenfall-glow-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost _host;
+
+    public FadeOnEnterSceneFileTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+        File.WriteAllText(Path.Combine(_root, "project.yaml"), "sortingLayers: [Default]\nbuildScenes: [Room]\n");
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.yaml"), Scene);
+        _host = new HeadlessHost(_root);
+        _host.LoadProject();
+        _host.LoadScene("Room");
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_root, true);
+    }
+
+    [Fact]
+    public void A_scene_file_sets_the_kind_the_sprites_and_the_sounds_by_name_and_a_glow_is_a_door_unless_told()
+    {
+        var passage = GameObject.Find("Passage").GetComponent<FadeOnEnter>();
+        Assert.False(passage.IsDoor);
+        Assert.Same(GameObject.Find("Frame").GetComponent<SpriteRenderer>(), Assert.Single(passage.DependedSprite));
+        Assert.Equal(ChapterOneSound.DoorCreak, passage.onEnterSound);
+        Assert.Equal(ChapterOneSound.CatMeow, passage.onExitSound);
+
+        var gate = GameObject.Find("Gate").GetComponent<FadeOnEnter>();
+        Assert.True(gate.IsDoor);
+        Assert.Equal(ChapterOneSound.None, gate.onEnterSound);
+    }
+}
