@@ -35,7 +35,7 @@ public class CameraNavigation : MonoBehaviour
     Vector3 _startPosition, _endPosition;
     bool _lowAspectInit, _highAspectInit, _lockCameraSize;
 
-    void Awake()
+    protected override void Awake()
     {
         _camera = GetComponent<Camera>();
         float r = Utils.CameraRectWidthRate;
@@ -48,7 +48,7 @@ public class CameraNavigation : MonoBehaviour
         }
     }
 
-    void Start()
+    protected override void Start()
     {
         var position = transform.position;
         int index = Utils.LocationNo - 1;
@@ -63,7 +63,7 @@ public class CameraNavigation : MonoBehaviour
             StartCoroutine(Utils.DelayedAction(OverviewStartDelay, () => MoveAndZoom(true)));
     }
 
-    void Update()
+    protected override void Update()
     {
         if (!_lockCameraSize)
         {

@@ -30,13 +30,13 @@ public class CameraZoom : MonoBehaviour
     Vector2 _lastMouse;
     bool _dragging;
 
-    void Awake()
+    protected override void Awake()
     {
         _camera = GetComponent<Camera>();
         _navigation = GetComponent<CameraNavigation>();
     }
 
-    void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_animationIsPlaying)
         {

@@ -22,11 +22,12 @@ public class MoveCameraTo : MonoBehaviour
     Collider2D _moveCollider;
     SpriteRenderer _arrow;
 
-    void Start()
+    protected override void Start()
     {
-        if (_navigation == null || _zoom == null)
+        var main = Camera.main;
+        // The shared pair is refreshed when a new scene brought a new main camera.
+        if (_navigation == null || _zoom == null || main == null || _navigation.gameObject != main.gameObject)
         {
-            var main = Camera.main;
             _navigation = main != null ? main.GetComponent<CameraNavigation>() : null;
             _zoom = main != null ? main.GetComponent<CameraZoom>() : null;
         }
