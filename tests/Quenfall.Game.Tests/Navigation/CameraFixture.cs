@@ -19,7 +19,7 @@ internal sealed class CameraHost : IDisposable
     const int IgnoreRaycastLayer = 2;
 
     public CameraHost(string sceneName = ChapterViews.Scene1, int width = 1920, int height = 1080,
-        byte locationNo = 1, Vector3? cameraStart = null, Action build = null)
+        byte locationNo = 1, Vector3? cameraStart = null, Action build = null, string moverParent = null)
     {
         BusHost.ResetStore();
         Utils.LocationNo = locationNo;
@@ -50,6 +50,7 @@ internal sealed class CameraHost : IDisposable
             Zoom.visibleAreas = new Collider2D[] { Area("Area1", Vector2.Zero), Area("Area2", Location2) };
 
             var mover = new GameObject("MoverRight");
+            if (moverParent != null) mover.transform.SetParent(new GameObject(moverParent).transform);
             mover.transform.position = new Vector3(8f, 0f, 0f);
             mover.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
             Mover = mover.AddComponent<MoveCameraTo>();

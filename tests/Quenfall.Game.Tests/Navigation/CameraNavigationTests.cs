@@ -93,17 +93,31 @@ public sealed class CameraNavigationTests
         Assert.False(host.Navigation.Block.enabled);
     }
 
-    [Fact]
-    public void A_mover_with_ads_marks_its_profile_flag_on_first_use()
+    [Theory]
+    [InlineData(null, "MoverRight")]
+    [InlineData("Moors", "MoverRightMoors")]
+    public void A_mover_with_ads_marks_its_profile_flag_on_first_use(string parent, string names)
     {
-        using var host = new CameraHost();
+        using var host = new CameraHost(moverParent: parent);
         host.Mover.ShowAds = true;
-        string key = Utils.GetStableHashCode("MoverRight") + MoveCameraTo.SaveKeySuffix;
+        string key = Utils.GetStableHashCode(names) + MoveCameraTo.SaveKeySuffix;
         Assert.False(Utils.GetBool(key));
 
         host.Host.ClickWorld(new Vector2(8f, 0f));
 
         Assert.True(Utils.GetBool(key));
+    }
+
+    [Fact]
+    public void A_mover_without_ads_leaves_no_flag()
+    {
+        using var host = new CameraHost();
+        string key = Utils.GetStableHashCode("MoverRight") + MoveCameraTo.SaveKeySuffix;
+
+        host.Host.ClickWorld(new Vector2(8f, 0f));
+
+        Assert.Equal(2, Utils.LocationNo);
+        Assert.False(Utils.GetBool(key));
     }
 
     [Fact]
