@@ -25,6 +25,10 @@ public class SubAutoClose : MonoBehaviour
     {
         foreach (var frame in _frames)
             if (frame != null && frame.CompareTag(tag)) frame.OnClick();
-        if (name.Length > LocationMarkIndex && name[LocationMarkIndex] == 'L') GameManager.ShowInterstitial();
+        if (MarksLocation(name)) GameManager.ShowInterstitial();
     }
+
+    /// <summary>Location objects are named S1L2…: the third character is L.</summary>
+    public static bool MarksLocation(string objectName) =>
+        objectName != null && objectName.Length > LocationMarkIndex && objectName[LocationMarkIndex] == 'L';
 }

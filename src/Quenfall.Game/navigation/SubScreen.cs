@@ -88,7 +88,7 @@ public class SubScreen : MonoBehaviour
 
     IEnumerator CheckIcon()
     {
-        var wait = new WaitForSecondsRealtime(Utils.spriteCheckTime);
+        var wait = new WaitForSeconds(Utils.spriteCheckTime);
         while (true)
         {
             if (_subCollider == null) _subCollider = GetComponent<Collider2D>();
