@@ -1,5 +1,6 @@
 using GameSettings;
 using GameSettings.Localization;
+using Gameplay.Platform;
 using Quenfall.Engine;
 
 namespace Gameplay.Navigation;
@@ -34,7 +35,7 @@ public class Frame : MonoBehaviour
             GameManager.PlayUISound(UISound.SkipReady);
             return;
         }
-        var now = DateTime.Now;
+        var now = Clock.Now;
         if (Utils.GetPastTime(now, lastClickTime) <= DataManager.GetUISoundDuration(UISound.SkipIsNotComplete)) return;
         GameManager.PlayUISound(UISound.SkipIsNotComplete);
         lastClickTime = now;
