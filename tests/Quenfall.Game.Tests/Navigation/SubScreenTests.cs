@@ -33,6 +33,25 @@ public class SubScreenTests
         Assert.False(other.activeSelf);
     }
 
+    [Fact]
+    public void A_zoomed_in_view_first_returns_to_normal_and_only_then_opens_the_window()
+    {
+        using var f = new SubScreenFixture();
+        var camera = f.Zoom.GetComponent<Camera>();
+        camera.orthographicSize = 3f;
+
+        f.ClickOpener();
+        f.Host.Seconds(0.2);
+        Assert.False(f.Window.activeSelf);
+        Assert.False(f.FrameObject("SubscreenFrame").activeSelf);
+        Assert.True(f.Zoom.zoomBlock);
+
+        f.Host.Seconds(0.1);
+        Assert.True(f.Window.activeSelf);
+        Assert.True(f.FrameObject("SubscreenFrame").activeSelf);
+        Assert.Equal(5.4f, camera.orthographicSize, 3);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
