@@ -142,6 +142,27 @@ public class SubScreenTests
         Assert.True(icon.enabled);
     }
 
+    [Theory]
+    [InlineData("SubscreenFrame", FrameType.Subscreen)]
+    [InlineData("MiniGameFrame", FrameType.MiniGame)]
+    public void The_frame_templates_carry_their_art_group_and_close_button(string name, FrameType type)
+    {
+        using var f = new SubScreenFixture();
+        var frame = f.FrameObject(name);
+        var close = frame.transform.Find("Close");
+
+        Assert.Equal(type, frame.GetComponent<Frame>().Type);
+        Assert.Equal(type.ToString(), frame.tag);
+        Assert.Equal(type.ToString(), close.gameObject.tag);
+        Assert.Equal(type, close.GetComponent<Frame>().Type);
+        Assert.NotNull(close.GetComponent<Collider2D>());
+        foreach (var renderer in new[] { frame.GetComponent<SpriteRenderer>(), close.GetComponent<SpriteRenderer>() })
+        {
+            Assert.NotNull(renderer.sprite);
+            Assert.False(renderer.sprite.texture.IsPlaceholder, $"{name}: a picture did not load");
+        }
+    }
+
     [Fact]
     public void The_composite_item_tag_begins_with_the_cyrillic_es()
     {
