@@ -1,0 +1,52 @@
+using GameSettings;
+using GameSettings.Localization;
+using Gameplay.Platform;
+using Quenfall.Engine;
+
+namespace Gameplay.Navigation;
+
+/// <summary>A frame around a close-up window, or a close button: a click closes every object of its group.</summary>
+public class Frame : MonoBehaviour
+{
+    public FrameType Type;
+    public DateTime lastClickTime;
+
+    static CameraZoom _zoom;
+
+    protected override void OnMouseUpAsButton()
+    {
+        if (Type != FrameType.MiniGame) OnClick();
+    }
+
+    /// <summary>Deactivates every active object tagged with this frame's group and lets the camera zoom again.</summary>
+    public void OnClick()
+    {
+        foreach (var member in GameObject.FindGameObjectsWithTag(Type.ToString()))
+            member.SetActive(false);
+        var zoom = Zoom;
+        if (zoom != null) zoom.zoomBlock = false;
+    }
+
+    /// <summary>Feedback of a skip control; the not-ready sound does not repeat while it still plays.</summary>
+    public void PlaySkipUISound(bool isComplete)
+    {
+        if (isComplete)
+        {
+            GameManager.PlayUISound(UISound.SkipReady);
+            return;
+        }
+        var now = Clock.Now;
+        if (Utils.GetPastTime(now, lastClickTime) <= DataManager.GetUISoundDuration(UISound.SkipIsNotComplete)) return;
+        GameManager.PlayUISound(UISound.SkipIsNotComplete);
+        lastClickTime = now;
+    }
+
+    internal static CameraZoom Zoom
+    {
+        get
+        {
+            if (_zoom == null) _zoom = Camera.main != null ? Camera.main.GetComponent<CameraZoom>() : null;
+            return _zoom;
+        }
+    }
+}
