@@ -97,7 +97,16 @@ public class InventoryBase : MonoBehaviour
             var area = entry.GetComponent<BoxCollider2D>();
             if (area != null) area.enabled = false;
             slot.Occupy(entry.name);
-            if (item != null) item.Slot = slot;
+            if (item != null)
+            {
+                item.Slot = slot;
+                // The counter waits under the slot; the entry itself arrives by its flight.
+                if (item.CollectItemText != null)
+                {
+                    item.CollectItemText.transform.SetParent(slot.transform);
+                    item.CollectItemText.transform.localPosition = Utils.CounterOffset;
+                }
+            }
             Fly(entry, startPosition, slot.transform.position, false);
         }
         if (item != null) StartCoroutine(Utils.DelayedAction(PieceDelay, item.IncreaseValue, false));

@@ -249,3 +249,43 @@ public class InventoryModelTests
         Assert.Equal(new Vector2(slot.X, slot.Y), point);
     }
 }
+
+public class InventoryFlightTests
+{
+    [Fact]
+    public void APiecePickedUpBeforeAnyEntryFliesIntoTheFirstFreeSlotAndCountsOnLanding()
+    {
+        using var game = new InventoryHost();
+        game.Add(1, 2);
+
+        game.Inventory.AddItem(game.Template(InventoryHost.Triple), new Vector2(5f, 3f));
+        var entry = InventoryHost.Entry(InventoryHost.Triple);
+        Assert.Equal("Item_1 Item_2 Item_triple - - -", game.Row());
+        Assert.False(entry.GetComponent<BoxCollider2D>().enabled);
+        Assert.Same(game.Inventory.SlotList[2], entry.Slot);
+        game.Host.Frames(2);
+        Assert.NotEqual(game.Inventory.SlotList[2].transform.position, entry.transform.position);
+
+        game.Host.Seconds(1.25);
+        Assert.Equal(game.Inventory.SlotList[2].transform.position, entry.transform.position);
+        Assert.Equal("1 / 3", InventoryHost.Counter(InventoryHost.Triple));
+        Assert.False(entry.IsCollected);
+    }
+
+    [Fact]
+    public void APieceOfACompleteEntryChangesNothing()
+    {
+        using var game = new InventoryHost();
+        game.Add(1, 1);
+        InventoryHost.Entry(InventoryHost.Name(1)).IncreaseValue();
+        game.Inventory.InventoryPanel.IsUp = false;
+        var before = EngineObject.FindObjectsOfType<Item>(true).Length;
+
+        game.Inventory.AddItem(game.Template(InventoryHost.Name(1)), new Vector2(5f, 3f));
+        game.Host.Frames(1);
+
+        Assert.Equal(before, EngineObject.FindObjectsOfType<Item>(true).Length);
+        Assert.False(game.Inventory.InventoryPanel.IsUp);
+        Assert.Equal(1, InventoryHost.Entry(InventoryHost.Name(1)).StartValue);
+    }
+}
