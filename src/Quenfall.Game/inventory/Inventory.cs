@@ -1,0 +1,142 @@
+using System.Numerics;
+using GameSettings;
+using Quenfall.Engine;
+
+namespace Gameplay.Inventory;
+
+/// <summary>
+/// The inventory of the game screen: the row of <see cref="InventoryBase"/>, the entry held on the cursor and the
+/// two effects that mark a new and a completed entry. Lives across scene loads.
+/// </summary>
+public class Inventory : InventoryBase
+{
+    public const int FirstChapterBuildIndex = 2;
+    public const int LastChapterBuildIndex = 6;
+
+    public GameObject ItemLabel;
+    public GameObject itemSpawnFx;
+    public GameObject completeItemFx;
+    public Camera inventoryCamera;
+    public GameObject inventoryBlock;
+    public GameObject lockingZone;
+    public GameObject pauseView;
+    public GameObject pauseButton;
+    public GameObject optionsView;
+    public GameObject tutorialView;
+    public GameObject shopView;
+    public GameObject languageView;
+    public GameObject achievementsNotificationItem;
+    public Quenfall.Engine.Animation achievementsAnimation;
+    public GameObject openBook;
+    public GameObject closeBook;
+    public GameObject puzzleButton;
+    public CanvasGroup uiLockingZone;
+    public GameObject puzzleGame;
+    public GameObject illustration;
+    [SerializeField] GameObject _optionsWindow;
+    GameObject _objectInCursor;
+    GameObject _itemSpawnFx;
+    GameObject _completeItemFx;
+    bool _isTaken;
+
+    Action<Scene, LoadSceneMode> _sceneLoaded;
+
+    public static Inventory Instance { get; private set; }
+
+    public GameObject ObjectInCursor
+    {
+        get => _objectInCursor;
+        set
+        {
+            if (value == null)
+            {
+                _objectInCursor = null;
+                return;
+            }
+            if (_objectInCursor != null && _objectInCursor != value) AddItem(_objectInCursor, false, false);
+            _isTaken = false;
+            _objectInCursor = value;
+            Utils.Activate(value, false, ActivationType.OnCursor);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        _sceneLoaded = OnSceneLoaded;
+        SceneManager.sceneLoaded += _sceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        _itemSpawnFx = MakeEffect(itemSpawnFx);
+        _completeItemFx = MakeEffect(completeItemFx);
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.sceneLoaded -= _sceneLoaded;
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (_objectInCursor == null) return;
+        if (Input.GetMouseButtonUp(0) && _isTaken)
+        {
+            ReleaseObject();
+            return;
+        }
+        if (inventoryCamera != null)
+        {
+            var world = inventoryCamera.ScreenToWorldPoint(Input.mousePosition);
+            MoveKeepingDepth(_objectInCursor, world);
+            var counter = _objectInCursor.GetComponent<Item>()?.CollectItemText;
+            if (counter != null) MoveKeepingDepth(counter, world);
+        }
+        _isTaken = true;
+    }
+
+    public void ReleaseObject()
+    {
+        if (_objectInCursor == null) return;
+        var held = _objectInCursor;
+        _objectInCursor = null;
+        AddItem(held, false, false);
+    }
+
+    public void HighlightItem(Vector2 position) => PlayEffect(_itemSpawnFx, position);
+
+    public void HighlightFullItem(Vector2 position) => PlayEffect(_completeItemFx, position);
+
+    public void Restart()
+    {
+        Utils.ClearAllData();
+        KillAllItems();
+    }
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (inventoryCamera == null) return;
+        inventoryCamera.enabled = scene.buildIndex >= FirstChapterBuildIndex && scene.buildIndex <= LastChapterBuildIndex;
+    }
+
+    GameObject MakeEffect(GameObject template)
+    {
+        if (template == null) return null;
+        var fx = Instantiate(template, transform);
+        return fx;
+    }
+
+    static void PlayEffect(GameObject fx, Vector2 position)
+    {
+        if (fx == null) return;
+        fx.transform.position = new Vector3(position, fx.transform.position.Z);
+        var particles = fx.GetComponent<ParticleSystem>();
+        if (particles != null) particles.Play(true);
+    }
+
+    static void MoveKeepingDepth(GameObject obj, Vector3 to) =>
+        obj.transform.position = new Vector3(to.X, to.Y, obj.transform.position.Z);
+}
