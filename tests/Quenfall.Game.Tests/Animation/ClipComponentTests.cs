@@ -5,7 +5,7 @@ using ClipAnimation = Quenfall.Engine.Animation;
 
 namespace Quenfall.Game.Tests.Animation;
 
-public class ClipHelperTests
+public class ClipComponentTests
 {
     static HeadlessHost NewHost()
     {
