@@ -93,7 +93,7 @@ public class ButterflyTests
         host.LoadProject();
         host.LoadScene("AnimationShowcase");
         var camera = GameObject.Find("Main Camera").transform;
-        camera.position = new Vector3(12f, 0f, -10f);
+        camera.position = new Vector3(40f, 0f, -10f);
         Random.InitState(11);
 
         var wings = new HashSet<string>();
@@ -105,8 +105,8 @@ public class ButterflyTests
             {
                 if (b.Path.Count == 0 || !seen.Add(b)) continue;
                 var start = b.Path[0];
-                bool side = MathF.Abs(MathF.Abs(start.X - 12f) - 15f) < 1e-3f && MathF.Abs(start.Y) <= 9.5f;
-                bool topOrBottom = MathF.Abs(MathF.Abs(start.Y) - 9.5f) < 1e-3f && MathF.Abs(start.X - 12f) <= 15f;
+                bool side = MathF.Abs(MathF.Abs(start.X - 40f) - 15f) < 1e-3f && MathF.Abs(start.Y) <= 9.5f;
+                bool topOrBottom = MathF.Abs(MathF.Abs(start.Y) - 9.5f) < 1e-3f && MathF.Abs(start.X - 40f) <= 15f;
                 Assert.True(side || topOrBottom, $"{start} is not on an edge of the view");
                 var renderers = b.GetComponentsInChildren<SpriteRenderer>();
                 var left = Array.Find(renderers, r => r.name == "LeftWing");
