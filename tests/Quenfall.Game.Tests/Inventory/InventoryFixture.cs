@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameSettings;
+using Gameplay.Animation;
 using Gameplay.Button;
 using Gameplay.Inventory;
 using Gameplay.Logic;
@@ -19,6 +20,7 @@ internal sealed class InventoryHost : IDisposable
 {
     public const int Slots = 6;
     public const string Triple = "Item_triple";
+    public const float PanelY = -4f;
 
     public InventoryHost(Action before = null)
     {
@@ -32,9 +34,15 @@ internal sealed class InventoryHost : IDisposable
             new GameObject("_Managers").AddComponent<EventManager>();
             var root = new GameObject("Inventory");
             var panelObj = new GameObject("Panel");
+            panelObj.transform.position = new Vector3(5f, PanelY, 0f);
+            panelObj.AddComponent<BoxCollider2D>().size = new Vector2(12f, 2f);
             var panel = panelObj.AddComponent<InventoryPanel>();
-            panel.LeftButton = Arrow("Left");
-            panel.RightButton = Arrow("Right");
+            var shelf = new GameObject("Shelf");
+            shelf.transform.SetParent(panelObj.transform);
+            shelf.transform.localPosition = Vector3.Zero;
+            panel.Panel = shelf.transform;
+            panel.ScrollLeftButton = Arrow("Left");
+            panel.ScrollRightButton = Arrow("Right");
             var slots = new InventorySlot[Slots];
             for (var i = 0; i < Slots; i++)
             {
@@ -51,7 +59,7 @@ internal sealed class InventoryHost : IDisposable
             fx.AddComponent<ParticleSystem>();
             var full = new GameObject("CompleteFx");
             full.AddComponent<ParticleSystem>();
-            root.AddComponent<ItemsAnimation>();
+            Animator = root.AddComponent<ItemsAnimation>();
             Inventory = root.AddComponent<Gameplay.Inventory.Inventory>();
             Inventory.InventoryPanel = panel;
             Inventory.SlotList = slots;
@@ -68,6 +76,15 @@ internal sealed class InventoryHost : IDisposable
 
     public HeadlessHost Host { get; }
     public Gameplay.Inventory.Inventory Inventory { get; private set; }
+    public ItemsAnimation Animator { get; private set; }
+    public InventoryPanel Panel => Inventory.InventoryPanel;
+
+    /// <summary>Releases the pin and lets the panel wait and slide all the way down.</summary>
+    public void LowerPanel()
+    {
+        Panel.OnClick();
+        Host.Seconds(4.5);
+    }
 
     public GameObject Template(string name) => Inventory.ItemList.Find(t => t.name == name);
 
