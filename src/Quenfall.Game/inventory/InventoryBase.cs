@@ -207,13 +207,7 @@ public class InventoryBase : MonoBehaviour
             if (i == 0)
                 Utils.Activate(entry, false, ActivationType.Inventory);
             else
-            {
-                var to = SlotList[i - 1];
-                Utils.PutItemInSlot(entry, to);
-                if (_itemsAnimation != null) _itemsAnimation.UpdateItemEndPosition(entry.name, Plane(to.transform.position));
-                var item = entry.GetComponent<Item>();
-                if (item != null) item.Slot = to;
-            }
+                MoveEntry(entry, SlotList[i - 1]);
             if (i != last) continue;
             var next = i - _index + 1;
             if (isLastEmpty || next >= CurrItemList.Count) slot.Free();
@@ -235,11 +229,20 @@ public class InventoryBase : MonoBehaviour
             if (i == last)
                 Utils.Activate(entry, false, ActivationType.Inventory);
             else
-                Utils.PutItemInSlot(entry, SlotList[i + 1]);
+                MoveEntry(entry, SlotList[i + 1]);
             if (i == 0) Utils.PutItemInSlot(CurrItemList[-_index - 1], slot);
         }
         _index += 1;
         MarkArrows();
+    }
+
+    /// <summary>Moves a shown entry to a neighbouring slot; a piece flying to it follows it there.</summary>
+    void MoveEntry(GameObject entry, InventorySlot to)
+    {
+        Utils.PutItemInSlot(entry, to);
+        if (_itemsAnimation != null) _itemsAnimation.UpdateItemEndPosition(entry.name, Plane(to.transform.position));
+        var item = entry.GetComponent<Item>();
+        if (item != null) item.Slot = to;
     }
 
     protected void ScrollToEmpty()

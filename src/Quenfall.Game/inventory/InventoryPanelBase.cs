@@ -16,7 +16,25 @@ public class InventoryPanelBase : MonoBehaviour
         set => _isMouseOver = value;
     }
 
-    protected override void OnMouseEnter() => _isMouseOver = true;
+    bool _hovered;
 
-    protected override void OnMouseExit() => _isMouseOver = false;
+    protected override void OnMouseEnter()
+    {
+        _isMouseOver = true;
+        _hovered = true;
+    }
+
+    protected override void OnMouseExit()
+    {
+        _isMouseOver = false;
+        _hovered = false;
+    }
+
+    // A hovered object that goes away hears no exit; without this the panel would stay up for good.
+    protected override void OnDisable()
+    {
+        if (!_hovered) return;
+        _hovered = false;
+        _isMouseOver = false;
+    }
 }

@@ -26,6 +26,7 @@ internal sealed class InventoryHost : IDisposable
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
+        InventoryPanelBase.IsMouseOver = false;
         Host = new HeadlessHost(TestPaths.ContentRoot) { FrameSeconds = 0.125 };
         Host.LoadProject();
         before?.Invoke();
@@ -69,8 +70,12 @@ internal sealed class InventoryHost : IDisposable
             var cam = new GameObject("InventoryCamera");
             cam.transform.position = new Vector3(0, 0, -10);
             Inventory.inventoryCamera = cam.AddComponent<Camera>();
+            var main = new GameObject("Main Camera") { tag = "MainCamera" };
+            main.transform.position = new Vector3(0, 0, -10);
+            main.AddComponent<Camera>();
         });
         Host.LoadScene("Game");
+        PointAway();
         Host.Frames(1);
     }
 
@@ -134,8 +139,18 @@ internal sealed class InventoryHost : IDisposable
         var item = obj.AddComponent<Item>();
         item.EndValue = pieces;
         item.cursorType = obj.AddComponent<SetCursorType>();
+        obj.AddComponent<InventoryPanelBase>();
         return obj;
     }
+
+    /// <summary>Moves the pointer over a world point (or away, far above the row).</summary>
+    public void PointAt(Vector2 world)
+    {
+        var screen = Camera.main.WorldToScreenPoint(new Vector3(world, 0f));
+        Host.PointerTo(new Vector2(screen.X, screen.Y));
+    }
+
+    public void PointAway() => PointAt(new Vector2(0f, 3f));
 
     public void Dispose()
     {
