@@ -22,7 +22,8 @@ internal sealed class InventoryHost : IDisposable
     public const string Triple = "Item_triple";
     public const float PanelY = -4f;
 
-    public InventoryHost(Action before = null)
+    /// <param name="buildIndex">When given, the fixture scene takes that place of the build list.</param>
+    public InventoryHost(Action before = null, int buildIndex = -1)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -30,6 +31,7 @@ internal sealed class InventoryHost : IDisposable
         Host = new HeadlessHost(TestPaths.ContentRoot) { FrameSeconds = 0.125 };
         Host.LoadProject();
         before?.Invoke();
+        if (buildIndex >= 0) Host.Runtime.Scenes.BuildList[buildIndex] = "Game";
         Host.AddScene("Game", _ =>
         {
             new GameObject("_Managers").AddComponent<EventManager>();
