@@ -94,7 +94,8 @@ public class InventoryPanel : InventoryPanelBase
     /// <summary>Brings the panel up for a moment; says whether it is up now and the height of entries when it is.</summary>
     public (bool, float) PickUp()
     {
-        if (!_isUp)
+        // A panel pushed down by another part stays down; letting go of its pin would also make it miss the release.
+        if (!_isUp && !_isOuterControl)
         {
             OnClick();
             StartCoroutine(Utils.DelayedAction(PickUpHold, _release));

@@ -134,6 +134,26 @@ public class InventoryPanelTests
     }
 
     [Fact]
+    public void AnItemArrivingWhileThePanelIsPushedDownLeavesItDownAndItsReleaseStillWorks()
+    {
+        using var game = new InventoryHost();
+        game.Panel.GoingDown();
+        game.Host.Seconds(2.5);
+
+        game.Inventory.AddItem(game.Template(Name(1)));
+        game.Host.Seconds(0.5);
+        Assert.True(game.Panel.IsLocked);
+        Assert.Equal(PanelY - DeltaY - 0.25f, game.Panel.Y, 4);
+        game.Panel.GoingUp();
+        game.Host.Seconds(1.25);
+
+        Assert.False(game.Panel.IsOuterControl);
+        Assert.True(game.Panel.IsUp);
+        Assert.True(game.Panel.IsLocked);
+        Assert.Equal(PanelY, game.Panel.Y, 4);
+    }
+
+    [Fact]
     public void OuterControlLeavesAnUnpinnedPanelAlone()
     {
         using var game = new InventoryHost();
