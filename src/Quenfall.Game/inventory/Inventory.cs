@@ -43,7 +43,19 @@ public partial class Inventory : InventoryBase
 
     Action<Scene, LoadSceneMode> _sceneLoaded;
 
-    public static Inventory Instance { get; private set; }
+    static Inventory _instance;
+    static EngineRuntime _instanceRuntime;
+
+    /// <summary>The live inventory of the current engine; an inventory left behind by an ended engine is none.</summary>
+    public static Inventory Instance
+    {
+        get => _instance != null && _instanceRuntime == EngineRuntime.Current ? _instance : null;
+        private set
+        {
+            _instance = value;
+            _instanceRuntime = value != null ? EngineRuntime.Current : null;
+        }
+    }
 
     public GameObject ObjectInCursor
     {
@@ -79,7 +91,7 @@ public partial class Inventory : InventoryBase
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= _sceneLoaded;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(_instance, this)) Instance = null;
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Gameplay.FreeToPlay;
 using Gameplay.Inventory;
 using Gameplay.Logic;
 using Quenfall.Engine;
+using Quenfall.Game.Tests.Core;
 using Xunit;
 using static Quenfall.Game.Tests.Inventory.InventoryHost;
 
@@ -66,5 +67,17 @@ public class InventoryWiringTests
         Assert.Equal("- - - - - -", game.Row());
         Assert.Empty(InventoryBase.CurrItemList);
         Assert.False(Utils.GetUpdateItemSaveData(Name(1)));
+    }
+
+    [Fact]
+    public void AnInventoryLeftBehindByAnEndedGameIsNotTheGameManagersInventory()
+    {
+        using (var game = new InventoryHost()) Assert.Same(game.Inventory, GameManager.Inventory);
+        using var next = new BusHost();
+        GameManager.SaveDataPath = Application.persistentDataPath + "/";
+        GameManager.CurrentPlayerName = "Fresh";
+
+        Assert.Null(GameManager.Inventory);
+        GameManager.LoadGame();
     }
 }
