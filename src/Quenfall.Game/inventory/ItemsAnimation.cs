@@ -107,9 +107,7 @@ public class ItemsAnimation : MonoBehaviour
             var record = _puzzleDataList[i];
             if (record.IsHint || record.Position == null || record.Position.gameObject.activeSelf) continue;
             if (record.Position.GetComponent<Item>() != null) continue;
-            record.StartPosition = start;
-            record.Time = 0f;
-            record.Position.gameObject.SetActive(true);
+            Restart(record, start);
             return;
         }
         if (PuzzleItem == null) return;
@@ -125,9 +123,7 @@ public class ItemsAnimation : MonoBehaviour
         {
             var record = _puzzleDataList[i];
             if (!record.IsHint || record.Position == null) continue;
-            record.StartPosition = start;
-            record.Time = 0f;
-            record.Position.gameObject.SetActive(true);
+            Restart(record, start);
             return;
         }
         if (_hint == null) return;
@@ -167,8 +163,20 @@ public class ItemsAnimation : MonoBehaviour
         return true;
     }
 
+    static void Restart(PuzzleData record, Vector2 start)
+    {
+        record.StartPosition = start;
+        record.Time = 0f;
+        Place(record.Position, start);
+        record.Position.gameObject.SetActive(true);
+    }
+
+    // Placed at once, so nothing shows for a frame where it was made.
+    static void Place(Transform obj, Vector2 at) => obj.position = new Vector3(at, obj.position.Z);
+
     void Add(Transform obj, Vector2 start, Vector2 end, bool isHint)
     {
+        Place(obj, start);
         if (_spareRecords.Count > 0)
         {
             var record = _spareRecords.Pop();

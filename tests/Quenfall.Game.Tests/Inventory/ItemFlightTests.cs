@@ -197,6 +197,7 @@ public class InventoryItemFlightTests
         game.Inventory.AddItem(game.Template(Name(1)), Spot);
         var entry = Entry(Name(1));
         Assert.False(entry.GetComponent<BoxCollider2D>().enabled);
+        Assert.Equal(Spot, At(entry.transform));
 
         game.Host.Seconds(1.25);
 
