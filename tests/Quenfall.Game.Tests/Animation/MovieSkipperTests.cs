@@ -195,4 +195,20 @@ public class MovieSkipperTests
         Assert.Equal(expected, m.Camera.rect);
         if (boxed) Assert.Equal(16f / 9f, m.Camera.aspect, 2);
     }
+
+    [Fact]
+    public void Playing_and_waiting_at_a_stop_allocate_nothing_per_frame()
+    {
+        using var m = new MovieSkipperHost();
+        m.Host.Frames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Host.Frames(8);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        m.RunToStop();
+        m.Host.Seconds(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        m.Host.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
