@@ -6,6 +6,9 @@ namespace Gameplay.FreeToPlay;
 public static class EconomyValues
 {
     public const short FullPrice = 6;
+    public const short ReducedPrice = 1;
+    public const short ChapterEndCost = 20;
+    public const short HintCost = 5;
 
     public static short halfPrices = FullPrice;
     public static bool halfPrice;
@@ -14,4 +17,19 @@ public static class EconomyValues
 
     /// <summary>Called at every press on a scene object: does the player own enough power for one action?</summary>
     public static void UpdateEnoughStrength() => enoughstrength = Utils.PowerCount >= halfPrices;
+
+    /// <summary>The check before taking or using an item: with too little power the store offer opens and false comes back.</summary>
+    public static bool CheckActionPower()
+    {
+        if (Utils.PowerCount >= halfPrices) return true;
+        StoreOffer.Open();
+        return false;
+    }
+
+    /// <summary>Takes the price of one take or use.</summary>
+    public static void ChargeAction()
+    {
+        Utils.PowerCount = (short)(Utils.PowerCount - halfPrices);
+        Utils.UpdateData?.Invoke();
+    }
 }
