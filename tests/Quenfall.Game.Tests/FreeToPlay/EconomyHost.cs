@@ -88,7 +88,9 @@ internal sealed class EconomyHost : IClientEventListener, IDisposable
         var obj = new GameObject(name, typeof(RectTransform));
         obj.transform.SetParent(parent.transform, false);
         ((RectTransform)obj.transform).sizeDelta = new Vector2(300, 60);
-        return obj.AddComponent<Quenfall.Engine.Text>();
+        var text = obj.AddComponent<Quenfall.Engine.Text>();
+        text.raycastTarget = false;
+        return text;
     }
 
     public void Dispose()
