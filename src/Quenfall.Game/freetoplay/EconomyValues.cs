@@ -1,4 +1,5 @@
 using GameSettings;
+using Gameplay.Logic;
 
 namespace Gameplay.FreeToPlay;
 
@@ -30,6 +31,34 @@ public static class EconomyValues
     public static void ChargeAction()
     {
         Utils.PowerCount = (short)(Utils.PowerCount - halfPrices);
+        Utils.UpdateData?.Invoke();
+    }
+
+    /// <summary>The end of a chapter takes 20 power; with less the power panel is asked for and false comes back.</summary>
+    public static bool TryPayChapterEnd()
+    {
+        if (Utils.PowerCount < ChapterEndCost)
+        {
+            ClientEventManager.Instance.DispatchClientEvent(ClientEventType.ShowPowerPanel, ClientEventManager.NoArguments);
+            return false;
+        }
+        Utils.PowerCount = (short)(Utils.PowerCount - ChapterEndCost);
+        Utils.UpdateData?.Invoke();
+        return true;
+    }
+
+    /// <summary>The check before a hint: with fewer than five hints the store offer opens and false comes back.</summary>
+    public static bool CheckHints()
+    {
+        if (Utils.HintsCount >= HintCost) return true;
+        StoreOffer.Open();
+        return false;
+    }
+
+    /// <summary>Takes the price of a charged hint.</summary>
+    public static void ChargeHint()
+    {
+        Utils.HintsCount = (short)(Utils.HintsCount - HintCost);
         Utils.UpdateData?.Invoke();
     }
 }

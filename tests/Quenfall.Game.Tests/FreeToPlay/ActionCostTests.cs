@@ -129,3 +129,38 @@ public class ActionCostTests
         Assert.Equal(skips == 0 ? new[] { ClientEventType.storePanel } : Array.Empty<ClientEventType>(), game.Panels);
     }
 }
+
+public class ChapterEndAndHintCostTests
+{
+    [Theory]
+    [InlineData(19, false, 19)]
+    [InlineData(20, true, 0)]
+    [InlineData(300, true, 280)]
+    public void TheEndOfAChapterTakesTwentyOrAsksForThePowerPanel(short power, bool paid, short powerAfter)
+    {
+        int calls = 0;
+        using var game = new EconomyHost();
+        game.Host.Frames(1);
+        Utils.PowerCount = power;
+        Utils.UpdateData += () => calls++;
+        Assert.Equal(paid, EconomyValues.TryPayChapterEnd());
+        Assert.Equal(powerAfter, Utils.PowerCount);
+        Assert.Equal(paid ? 1 : 0, calls);
+        Assert.Equal(paid ? Array.Empty<ClientEventType>() : new[] { ClientEventType.ShowPowerPanel }, game.Panels);
+    }
+
+    [Theory]
+    [InlineData(4, false, 4)]
+    [InlineData(5, true, 0)]
+    [InlineData(12, true, 7)]
+    public void AHintNeedsFiveAndWithFewerOpensTheStoreOffer(short hints, bool allowed, short hintsAfter)
+    {
+        using var game = new EconomyHost();
+        game.Host.Frames(1);
+        Utils.HintsCount = hints;
+        Assert.Equal(allowed, EconomyValues.CheckHints());
+        if (allowed) EconomyValues.ChargeHint();
+        Assert.Equal(hintsAfter, Utils.HintsCount);
+        Assert.Equal(allowed ? Array.Empty<ClientEventType>() : new[] { ClientEventType.storePanel }, game.Panels);
+    }
+}

@@ -55,6 +55,22 @@ public sealed class TamperResistantClockTests : IDisposable
         Assert.NotEqual(written, File.ReadAllBytes(FilePath));
     }
 
+    [Fact]
+    public void ReadingTheTimeBetweenWritesAllocatesNothing()
+    {
+        var clock = Run();
+        _device.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(Noon.AddSeconds(1), clock.Now);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            _device.Advance(TimeSpan.FromMilliseconds(16));
+            _ = clock.Now;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<byte[]> DamagedFiles() => new()
     {
         Array.Empty<byte>(),
