@@ -4,9 +4,9 @@ using Quenfall.Engine;
 namespace Gameplay.Platform;
 
 /// <summary>
-/// Local time that never goes backwards, also across runs: the latest time seen is remembered in a small file, and
-/// while the device clock shows an earlier time the remembered one is given instead. The file holds the UTC ticks
-/// and a check value; a missing or damaged file starts from the device's time.
+/// Local time that never goes backwards, also across runs: the latest time seen is remembered in a small file. While
+/// the device clock shows an earlier time, the time goes on from the latest one at the pace of the engine's unscaled
+/// time. The file holds the UTC ticks and a check value; a missing or damaged file starts from the device's time.
 /// </summary>
 public sealed class TamperResistantClock : IClock
 {
@@ -22,6 +22,7 @@ public sealed class TamperResistantClock : IClock
     long _latestUtcTicks;
     long _storedUtcTicks;
     bool _hasFile;
+    double _lastRunSeconds;
 
     public TamperResistantClock(IClock source, string path)
     {
@@ -29,6 +30,7 @@ public sealed class TamperResistantClock : IClock
         _path = path ?? throw new ArgumentNullException(nameof(path));
         _latestUtcTicks = ReadStored();
         _storedUtcTicks = _latestUtcTicks;
+        if (EngineRuntime.Current != null) _lastRunSeconds = Time.unscaledTimeAsDouble;
         Remember(Utc(_source.Now));
     }
 
@@ -38,13 +40,24 @@ public sealed class TamperResistantClock : IClock
         {
             var now = _source.Now;
             long ticks = Utc(now);
-            if (ticks >= _latestUtcTicks)
+            long least = _latestUtcTicks + RunTicksSinceLastReading();
+            if (ticks >= least)
             {
                 Remember(ticks);
                 return now;
             }
-            return new DateTime(_latestUtcTicks, DateTimeKind.Utc).ToLocalTime();
+            Remember(least);
+            return new DateTime(least, DateTimeKind.Utc).ToLocalTime();
         }
+    }
+
+    long RunTicksSinceLastReading()
+    {
+        if (EngineRuntime.Current == null) return 0;
+        double seconds = Time.unscaledTimeAsDouble;
+        double passed = seconds - _lastRunSeconds;
+        _lastRunSeconds = seconds;
+        return passed > 0 ? (long)Math.Round(passed * TimeSpan.TicksPerSecond) : 0;
     }
 
     static long Utc(DateTime time) => time.ToUniversalTime().Ticks;
@@ -61,11 +74,14 @@ public sealed class TamperResistantClock : IClock
         if (!File.Exists(_path)) return 0;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            if (bytes.Length == FileLength)
+            using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Only a file of the right length is read at all.
+            if (file.Length == FileLength)
             {
+                Span<byte> bytes = stackalloc byte[FileLength];
+                file.ReadExactly(bytes);
                 long ticks = BinaryPrimitives.ReadInt64LittleEndian(bytes);
-                ulong check = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(8));
+                ulong check = BinaryPrimitives.ReadUInt64LittleEndian(bytes[8..]);
                 if (check == Check(ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
                 {
                     _hasFile = true;

@@ -30,6 +30,23 @@ public sealed class TamperResistantClockTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheDeviceClockWasSetBackTimeGoesOnAtThePaceOfTheGame()
+    {
+        var clock = Run();
+        _device.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(Noon.AddHours(1), clock.Now);
+        _device.Now = Noon.AddHours(-4);
+        _host.Seconds(90);
+        Assert.Equal(Noon.AddHours(1).AddSeconds(90), clock.Now);
+        _device.Advance(TimeSpan.FromMinutes(10));
+        _host.Seconds(600);
+        Assert.Equal(Noon.AddHours(1).AddSeconds(690), clock.Now);
+        _device.Now = Noon.AddHours(2);
+        _host.Seconds(1);
+        Assert.Equal(Noon.AddHours(2), clock.Now);
+    }
+
+    [Fact]
     public void TheDeviceClockSetBackBetweenRunsGivesTheTimeRememberedInTheFile()
     {
         var first = Run();
