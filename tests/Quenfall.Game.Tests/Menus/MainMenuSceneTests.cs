@@ -79,4 +79,37 @@ public class MainMenuSceneTests
         GameManager.CurrentPlayerName = "";
         BusHost.ResetStore();
     }
+
+    sealed class PanelProbe : Gameplay.Logic.IClientEventListener
+    {
+        public readonly List<Gameplay.Logic.ClientEventType> Seen = new();
+
+        public void OnClientEventHandler(Gameplay.Logic.ClientEventType type, object[] param) => Seen.Add(type);
+    }
+
+    [Theory]
+    [InlineData("AchievementsButton", Gameplay.Logic.ClientEventType.AchievementPanel)]
+    [InlineData("StoreButton", Gameplay.Logic.ClientEventType.storePanel)]
+    public void The_achievements_and_store_buttons_ask_for_their_panels(string button, Gameplay.Logic.ClientEventType expected)
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        var probe = new PanelProbe();
+        var bus = Gameplay.Logic.ClientEventManager.Instance;
+        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.AchievementPanel, probe);
+        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.storePanel, probe);
+        try
+        {
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/" + button));
+            Assert.Equal(new[] { expected }, probe.Seen);
+        }
+        finally
+        {
+            bus.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
 }
