@@ -52,6 +52,8 @@ public class MainMenu : MonoBehaviour, IProfileHost
     public OptionsView optionsView;
     public PauseView pauseView;
     public Button closePauseViewButton;
+    /// <summary>The menu canvas's scaler: set to keep the whole interface inside the 16:9 picture.</summary>
+    public CanvasScaler canvasScaler;
     /// <summary>Whether the bonus scene can be entered; until then its button shows the locked message.</summary>
     public bool bonusSceneOpen;
 
@@ -384,9 +386,11 @@ public class MainMenu : MonoBehaviour, IProfileHost
         Utils.RestartRoutine(this, ref _animationFade, Utils.FadeFromTo(from, fadeIn ? 1f : 0f, mainAnimation));
     }
 
-    // Wide screens show the 16:9 picture between side bars.
+    // Wide screens show the 16:9 picture between side bars; the interface is scaled to fit inside it.
     void Pillarbox()
     {
+        if (canvasScaler != null && Screen.height > 0)
+            canvasScaler.matchWidthOrHeight = (float)Screen.width / Screen.height > WideAspect ? 1f : 0f;
         Utils.CameraRectWidthRate = Utils.ScreenWidthRate();
         float width = Utils.CameraRectWidthRate;
         foreach (var camera in FindObjectsOfType<Camera>())

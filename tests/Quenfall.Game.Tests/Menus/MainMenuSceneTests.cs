@@ -9,11 +9,11 @@ namespace Quenfall.Game.Tests.Menus;
 public class MainMenuSceneTests
 {
     [Theory]
-    [InlineData(1920, 1080, 0f, 1f)]
-    [InlineData(1600, 1200, 0f, 1f)]
-    [InlineData(2560, 1080, 0.125f, 0.75f)]
-    [InlineData(3440, 1440, 0.12790698f, 0.74418604f)]
-    public void Cameras_wider_than_sixteen_by_nine_get_centred_side_bars_except_the_fake_one(int width, int height, float x, float w)
+    [InlineData(1920, 1080, 0f, 1f, 0f)]
+    [InlineData(1600, 1200, 0f, 1f, 0f)]
+    [InlineData(2560, 1080, 0.125f, 0.75f, 1f)]
+    [InlineData(3440, 1440, 0.12790698f, 0.74418604f, 1f)]
+    public void Cameras_wider_than_sixteen_by_nine_get_centred_side_bars_except_the_fake_one(int width, int height, float x, float w, float match)
     {
         BusHost.ResetStore();
         using var host = new HeadlessHost(TestPaths.ContentRoot, width: width, height: height);
@@ -28,6 +28,13 @@ public class MainMenuSceneTests
         Assert.Equal(0f, main.rect.y);
         Assert.Equal(1f, main.rect.height);
         Assert.Equal(new Rect(0, 0, 1, 1), fake.rect);
+        Assert.Equal(match, GameObject.Find("Canvas").GetComponent<CanvasScaler>().matchWidthOrHeight);
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)GameObject.Find("Canvas/Main").transform).GetWorldCorners(corners);
+        Assert.InRange(corners[0].X, x * width - 1f, width);
+        Assert.InRange(corners[2].X, 0f, (x + w) * width + 1f);
+        Assert.InRange(corners[0].Y, -1f, height);
+        Assert.InRange(corners[2].Y, 0f, height + 1f);
         GameManager.CurrentPlayerName = "";
         BusHost.ResetStore();
     }
