@@ -119,4 +119,25 @@ public class MainMenuSceneTests
             BusHost.ResetStore();
         }
     }
+
+    [Fact]
+    public void Steady_menu_frames_with_the_heroine_playing_allocate_nothing()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        host.Seconds(2);
+
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            host.Frames(30);
+            host.Draw();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(Utils.IsShowing(GameObject.Find("Canvas/Main").GetComponent<CanvasGroup>()));
+        GameManager.CurrentPlayerName = "";
+        BusHost.ResetStore();
+    }
 }
