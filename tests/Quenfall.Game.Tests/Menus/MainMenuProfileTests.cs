@@ -283,6 +283,44 @@ public class MainMenuProfileTests
 
     const string GameFlowChapter1 = "Chapter1";
 
+    [Fact]
+    public void Play_without_a_current_profile_opens_the_profile_panel_instead_of_a_chapter()
+    {
+        using var f = new MenuFixture();
+        var menu = f.Enter();
+        f.Seconds(1.6);
+        GameManager.CurrentPlayerName = "";
+
+        menu.PlayGame();
+        f.Seconds(1);
+
+        Assert.Empty(f.Flow.Loaded);
+        Assert.True(Utils.IsShowing(menu.changePlayerPanel));
+        Assert.False(Utils.IsShowing(menu.mainMenuButtonPanel));
+    }
+
+    [Fact]
+    public void Cancelling_the_delete_warning_returns_to_the_profile_panel_and_keeps_the_file()
+    {
+        using var f = new MenuFixture();
+        f.WriteProfile("Mira");
+        var menu = f.Enter();
+        f.Seconds(1.6);
+        menu.OpenChangePlayerPanel();
+        f.Seconds(0.3);
+
+        menu.OnDeletePlayer(0);
+        f.Seconds(0.3);
+        menu.HideCanvasGroup(menu.warningDeletePlayerPanel);
+        f.Seconds(0.3);
+
+        Assert.True(File.Exists(f.SavePath("Mira")));
+        Assert.False(Utils.IsShowing(menu.warningDeletePlayerPanel));
+        Assert.True(Utils.IsShowing(menu.changePlayerPanel));
+        Assert.False(Utils.IsShowing(menu.mainMenuButtonPanel));
+        Assert.Same(menu.closeChangePlayerPanelButton, menu.currentCloseButton);
+    }
+
     static int IndexOf(MainMenu menu, string name)
     {
         for (int i = 0; i < menu.PlayerList.Count; i++)
