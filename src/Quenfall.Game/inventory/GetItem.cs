@@ -34,6 +34,11 @@ public class GetItem : Savable
     protected override void OnMouseUpAsButton()
     {
         if (Item == null || !GameManager.canMove) return;
+        if (Item.GetComponent<Item>() == null)
+        {
+            Debug.Log(InventoryBase.NotAnItemMessage + Item.name, this);
+            return;
+        }
         if (!IsReadyToTake)
         {
             ShowNotReadyMessage();
