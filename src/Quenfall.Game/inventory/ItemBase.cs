@@ -26,6 +26,9 @@ public class ItemBase : MonoBehaviour
     bool _isScaled;
     bool _isScaling;
 
+    /// <summary>The shared name label, or null before it was first shown.</summary>
+    public static GameObject Label => _itemLabel;
+
     /// <summary>Entries are drawn grown while true.</summary>
     public bool IsScaled => _isScaled;
 
