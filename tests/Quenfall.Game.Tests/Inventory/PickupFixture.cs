@@ -39,7 +39,7 @@ internal sealed class PickupHost : IDisposable
         before?.Invoke();
         Host.AddScene("Room", _ =>
         {
-            var managers = new GameObject("_Managers");
+            var managers = Managers = new GameObject("_Managers");
             managers.AddComponent<EventManager>();
             managers.AddComponent<DataManager>().translate = Host.Runtime.Assets.Load<AATranslate>("text/translations.loc.tsv");
             managers.AddComponent<GameManager>();
@@ -59,6 +59,9 @@ internal sealed class PickupHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The persisting managers' object, for builds that give them more to do.</summary>
+    public GameObject Managers { get; private set; }
 
     public RecordingAnalytics Sent { get; } = new();
 
