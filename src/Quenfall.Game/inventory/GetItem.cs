@@ -21,6 +21,7 @@ public class GetItem : Savable
     [SerializeField] List<int> _isNotReadyToTakeMessages = new() { 200, 201, 202, 279, 280, 281 };
 
     Action _transfer;
+    System.Numerics.Vector2 _takenAt;
 
     protected override void Start()
     {
@@ -60,7 +61,12 @@ public class GetItem : Savable
         if (_collider != null) _collider.enabled = false;
         Save();
         Utils.SaveItemData(Item.name);
-        if (wait) StartCoroutine(Utils.DelayedAction(WaitSeconds, _transfer));
+        var p = transform.position;
+        _takenAt = new System.Numerics.Vector2(p.X, p.Y);
+        var inventory = Gameplay.Inventory.Inventory.Instance;
+        // The wait runs on the inventory: the piece is recorded already and must arrive even if the spot's view
+        // closes meanwhile.
+        if (wait && inventory != null) inventory.StartCoroutine(Utils.DelayedAction(WaitSeconds, _transfer));
         else Transfer();
         GameManager.PlayUISound(UISound.ItemReceive);
     }
@@ -78,15 +84,14 @@ public class GetItem : Savable
 
     void Transfer()
     {
+        // A template that went with its scene during the wait; the record brings the piece back at the next load.
+        if (Item == null) return;
         var inventory = Gameplay.Inventory.Inventory.Instance;
         if (inventory == null)
             Debug.LogError("There is no inventory to take " + Item.name + " into.", this);
         else
-        {
-            var p = transform.position;
-            inventory.AddItem(Item, new System.Numerics.Vector2(p.X, p.Y));
-        }
+            inventory.AddItem(Item, _takenAt);
         EventManager.TriggerEvent(MyEventType.CollectItemTaken);
-        gameObject.SetActive(false);
+        if (this != null) gameObject.SetActive(false);
     }
 }

@@ -99,6 +99,26 @@ public class PickupSpotTests
         Assert.True(Entry(Key).IsCollected);
     }
 
+    [Fact]
+    public void A_waiting_spot_whose_view_closes_during_the_wait_still_delivers_its_piece()
+    {
+        GetItem spot = null;
+        using var room = new PickupHost(r =>
+        {
+            var view = new GameObject("CloseUp");
+            spot = r.Spot("KeySpot", Key, At, view.transform);
+            spot.wait = true;
+        });
+        room.Actualize(Key);
+
+        room.Click(At);
+        spot.transform.parent.gameObject.SetActive(false);
+        room.Host.Seconds(2.5);
+
+        Assert.True(Entry(Key).IsCollected);
+        Assert.False(spot.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(5, 6, false)]
     [InlineData(0, 1, false)]
