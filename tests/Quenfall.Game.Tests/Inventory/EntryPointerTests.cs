@@ -166,3 +166,27 @@ public class EntryPointerTests
         Assert.Equal(0, allocated);
     }
 }
+
+public class ShippedItemLabelTests
+{
+    [Fact]
+    public void The_shipped_label_shows_the_name_on_a_plate_twice_as_wide_as_the_text()
+    {
+        using var room = new PickupHost(r => r.Template(PickupHost.Key).GetComponent<Item>().NameId = 800, shippedLabel: true);
+        room.Actualize(PickupHost.Key);
+        room.Inventory.AddItem(room.Template(PickupHost.Key), Vector2.Zero);
+        room.Host.Seconds(1.25);
+
+        room.PointerAt(room.SlotPosition(0));
+        room.Host.Frames(3);
+
+        var label = ItemBase.Label;
+        var text = label.GetComponent<TextMesh>();
+        var plate = label.GetComponent<GameSettings.Localization.ItemLabel>().BackPlane;
+        Assert.Equal(English(800), text.text);
+        Assert.Equal(Utils.OnCursorItemSortingLayer, text.sortingLayerName);
+        Assert.Equal(2f * text.bounds.size.X, plate.transform.localScale.X, 3);
+        Assert.Equal(GameSettings.Localization.ItemLabel.BackPlaneHeight, plate.transform.localScale.Y, 3);
+        Assert.False(plate.GetComponent<SpriteRenderer>().sprite.texture.IsPlaceholder);
+    }
+}

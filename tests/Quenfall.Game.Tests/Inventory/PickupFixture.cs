@@ -25,7 +25,10 @@ internal sealed class PickupHost : IDisposable
     public const int LabelTextId = 200;
     public const int Slots = 4;
 
-    public PickupHost(Action<PickupHost> build, Action before = null)
+    public const string LabelPrefab = "ItemLabel";
+
+    /// <param name="shippedLabel">Use the game's name label prefab instead of a bare text.</param>
+    public PickupHost(Action<PickupHost> build, Action before = null, bool shippedLabel = false)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -46,6 +49,7 @@ internal sealed class PickupHost : IDisposable
             var camera = new GameObject("Main Camera") { tag = "MainCamera" };
             camera.transform.position = new Vector3(0, 0, -10);
             BuildInventory(camera.AddComponent<Camera>());
+            if (shippedLabel) Inventory.ItemLabel = Resources.Load<GameObject>(LabelPrefab);
             build(this);
         });
         // The inventory camera only works in chapter scenes: the room takes chapter 1's place in the build list.
