@@ -19,6 +19,7 @@ public class ItemBase : MonoBehaviour
     public bool IsMouseOver;
 
     static GameObject _itemLabel;
+    static EngineRuntime _itemLabelRuntime;
     static bool _isItemLabelActive;
 
     Vector2 _startScale = new(RestScale, RestScale);
@@ -27,7 +28,10 @@ public class ItemBase : MonoBehaviour
     bool _isScaling;
 
     /// <summary>The shared name label, or null before it was first shown.</summary>
-    public static GameObject Label => _itemLabel;
+    public static GameObject Label => HasLabel ? _itemLabel : null;
+
+    // A label left over from an engine that has ended does not count.
+    static bool HasLabel => _itemLabel != null && _itemLabelRuntime == EngineRuntime.Current;
 
     /// <summary>Entries are drawn grown while true.</summary>
     public bool IsScaled => _isScaled;
@@ -50,7 +54,7 @@ public class ItemBase : MonoBehaviour
 
     protected override void Update()
     {
-        if (IsMouseOver && _isScaled && (!_isItemLabelActive || _itemLabel == null)) ShowLabel();
+        if (IsMouseOver && _isScaled && (!_isItemLabelActive || !HasLabel)) ShowLabel();
         if (IsMouseOver != _isScaled && !_isScaling)
         {
             _isScaling = true;
@@ -68,17 +72,18 @@ public class ItemBase : MonoBehaviour
 
     public static void HideLabel()
     {
-        if (_itemLabel != null) _itemLabel.SetActive(false);
+        if (HasLabel) _itemLabel.SetActive(false);
         _isItemLabelActive = false;
     }
 
     void ShowLabel()
     {
-        if (_itemLabel == null)
+        if (!HasLabel)
         {
             var template = Inventory.Instance != null ? Inventory.Instance.ItemLabel : null;
             if (template == null) return;
             _itemLabel = Instantiate(template);
+            _itemLabelRuntime = EngineRuntime.Current;
         }
         _itemLabel.transform.position = transform.position + LabelOffset;
         var label = _itemLabel.GetComponent<ItemLabel>();

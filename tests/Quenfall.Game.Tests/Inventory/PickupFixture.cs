@@ -209,7 +209,6 @@ internal sealed class PickupHost : IDisposable
     {
         ClientEventManager.Instance.UnRegisterClientEventListener(ClientEventType.storePanel, Store);
         InventoryBase.CurrItemList.Clear();
-        ItemBase.HideLabel();
         Analytics.Service = null;
         GameManager.canMove = true;
         EconomyValues.halfPrices = EconomyValues.FullPrice;
