@@ -92,7 +92,8 @@ public class UseItem : Savable
         if (ReceivedItem != null)
         {
             inventory.AddItem(ReceivedItem);
-            Utils.SaveItemData(ReceivedItem.name);
+            // A template that is no item was reported by the inventory; it gets no record either.
+            if (ReceivedItem.GetComponent<Item>() != null) Utils.SaveItemData(ReceivedItem.name);
         }
         Utils.PowerCount -= EconomyValues.halfPrices;
         Utils.UpdateData?.Invoke();

@@ -175,6 +175,24 @@ public class UseTargetTests
     }
 
     [Fact]
+    public void A_received_template_that_is_no_item_is_reported_and_gets_no_record()
+    {
+        using var room = DoorWithKey(out _, (_, d) =>
+        {
+            d.ReceivedItem = new GameObject("Pebble");
+            d.ReceivedItem.transform.position = new Vector3(600f, 600f, 0f);
+        });
+
+        room.TakeFromSlot(0);
+        room.Click(DoorAt);
+
+        Assert.Equal(1, room.Host.LogCount(InventoryBase.NotAnItemMessage + "Pebble"));
+        Assert.False(Utils.ItemSaveData.ContainsKey("Pebble"));
+        Assert.Empty(InventoryBase.CurrItemList);
+        Assert.Equal(288, Utils.PowerCount);
+    }
+
+    [Fact]
     public void A_target_with_a_prerequisite_actualizes_its_item_only_after_the_prerequisite()
     {
         UseItem door = null;
