@@ -93,7 +93,7 @@ public class EventTrigger : MonoBehaviour
         EventManager.TriggerEvent(item);
         Utils.SetItemUpdateSaveData(item);
         Utils.SaveItemData(item);
-        var inventory = Gameplay.Inventory.Inventory.Instance;
+        var inventory = GameManager.Inventory;
         if (inventory != null) inventory.AddItem(TriggerItem);
         GameManager.PlayUISound(UISound.ItemActualization);
     }

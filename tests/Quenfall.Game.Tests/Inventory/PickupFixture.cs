@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameSettings;
 using GameSettings.Localization;
+using Gameplay.Animation;
 using Gameplay.FreeToPlay;
 using Gameplay.Inventory;
 using Gameplay.Logic;
