@@ -37,7 +37,7 @@ public class TakeAndUseObj : MonoBehaviour
         if (_camera == null && Inventory.Instance != null) _camera = Inventory.Instance.inventoryCamera;
         if (_camera == null) _camera = Camera.main;
         _collider = GetComponent<BoxCollider2D>();
-        _position = SpriteToHide != null ? SpriteToHide.transform.position : transform.position;
+        _position = transform.position;
         _sortingLayer = SpriteToHide != null ? SpriteToHide.sortingLayerID : 0;
         _layer = gameObject.layer;
     }
