@@ -38,6 +38,7 @@ public abstract class AbstractGame : MonoBehaviour
     static GameObject _skipButton;
     static GameObject _descriptionObj;
     static Vector3 _startPosition;
+    static EngineRuntime _sharedIn;
     static readonly Action PlayActivationSound = () => GameManager.PlayUISound(UISound.MGActivation);
     static readonly Action ShowInterstitial = GameManager.ShowInterstitial;
 
@@ -48,7 +49,7 @@ public abstract class AbstractGame : MonoBehaviour
     public bool IsSkipped => isSkipped;
 
     /// <summary>The shared description box, or null before the first game made it.</summary>
-    public static GameObject DescriptionBox => _descriptionObj;
+    public static GameObject DescriptionBox => Shared() ? _descriptionObj : null;
 
     protected override void Awake()
     {
@@ -57,7 +58,7 @@ public abstract class AbstractGame : MonoBehaviour
             IsActive = true;
             return;
         }
-        if (_descriptionObj == null) _descriptionObj = MakeDescriptionBox(Resources.Load<GameObject>(DescriptionTemplateName), ref _startPosition);
+        if (!Shared() || _descriptionObj == null) _descriptionObj = MakeDescriptionBox(Resources.Load<GameObject>(DescriptionTemplateName), ref _startPosition);
         _description = DataManager.GetTranslate(DescriptionId);
         _myListener1 = Reset;
         _myListener2 = OpenSkipReward;
@@ -160,7 +161,7 @@ public abstract class AbstractGame : MonoBehaviour
     /// <summary>Finds the tagged reset and skip buttons once; an inactive game hides them.</summary>
     public void InitResetButton()
     {
-        if (_resetButton == null)
+        if (!Shared() || _resetButton == null)
         {
             _resetButton = GameObject.FindWithTag(ResetTag);
             _skipButton = GameObject.FindWithTag(SkipTag);
@@ -180,6 +181,15 @@ public abstract class AbstractGame : MonoBehaviour
     public void AddWinActionListener(Action listener) => WinAction += listener;
 
     public void RemoveWinActionListener(Action listener) => WinAction -= listener;
+
+    // The shared objects of an engine run that has ended are gone, although nothing destroyed them.
+    static bool Shared()
+    {
+        if (_sharedIn == EngineRuntime.Current) return true;
+        _sharedIn = EngineRuntime.Current;
+        _resetButton = _skipButton = _descriptionObj = null;
+        return false;
+    }
 
     internal static void ShowDescription(GameObject box, string description)
     {

@@ -14,11 +14,13 @@ public class GameDescription : MonoBehaviour
     string _description;
     static GameObject _descriptionObj;
     static Vector3 _startPosition;
+    static EngineRuntime _madeIn;
 
     protected override void Awake()
     {
-        if (_descriptionObj == null)
+        if (_descriptionObj == null || _madeIn != EngineRuntime.Current)
         {
+            _madeIn = EngineRuntime.Current;
             _startPosition = Vector3.Zero;
             _descriptionObj = AbstractGame.MakeDescriptionBox(DescriptionTemplate, ref _startPosition);
         }
