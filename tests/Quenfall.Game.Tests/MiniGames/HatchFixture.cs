@@ -7,11 +7,10 @@ using Quenfall.Game.Tests.Core;
 
 namespace Quenfall.Game.Tests.MiniGames;
 
-/// <summary>The puzzle gallery of the content folder, with the floor hatch's card and window.</summary>
+/// <summary>The puzzle gallery of the content folder, with the floor hatch's card and window; saves go to the host's
+/// data folder.</summary>
 internal sealed class HatchFixture : IDisposable
 {
-    readonly string _saveFolder = Path.Combine(Path.GetTempPath(), "quenfall-hatch-" + Guid.NewGuid().ToString("N"));
-
     public HatchFixture()
     {
         BusHost.ResetStore();
@@ -20,7 +19,6 @@ internal sealed class HatchFixture : IDisposable
         Host = new HeadlessHost(TestPaths.ContentRoot);
         Host.LoadProject();
         Host.LoadScene("PuzzleGallery");
-        GameManager.SaveDataPath = _saveFolder + "/";
         Host.Frames(1);
         Card = GameObject.Find("/Gallery/Cards/GameHatch");
         Window = Card.GetComponent<SubScreen>().SubscreenObject;
@@ -53,7 +51,5 @@ internal sealed class HatchFixture : IDisposable
         Host.AddScene("Elsewhere", _ => { });
         Host.LoadScene("Elsewhere");
         Host.Dispose();
-        GameManager.SaveDataPath = null;
-        if (Directory.Exists(_saveFolder)) Directory.Delete(_saveFolder, true);
     }
 }
