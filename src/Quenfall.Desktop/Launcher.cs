@@ -163,7 +163,7 @@ public sealed class Launcher
     }
 
     /// <summary>The game's own measures: story-flag changes heard by 50 states, text look-ups in a 3,000-row
-    /// table, and saving and loading a well-advanced profile.</summary>
+    /// table, saving and loading a well-advanced profile, and frames of a full inventory with its panel sliding.</summary>
     static void AddGameFigures(HeadlessHost host, BenchmarkResult result)
     {
         host.AddScene(StateBenchScene, _ => Gameplay.Logic.StateChangeBenchmark.Build());
@@ -174,6 +174,9 @@ public sealed class Launcher
         result.Extras.Add(("save_ms", save.SaveMs));
         result.Extras.Add(("load_ms", save.LoadMs));
         result.Extras.Add(("save_bytes", save.SaveBytes));
+        host.AddScene(Gameplay.Inventory.InventoryBenchmark.SceneName, _ => Gameplay.Inventory.InventoryBenchmark.Build());
+        host.LoadScene(Gameplay.Inventory.InventoryBenchmark.SceneName);
+        result.Extras.Add(("inventory_ms", Gameplay.Inventory.InventoryBenchmark.Run(host).MillisecondsPerFrame));
     }
 
     const string StateBenchScene = "BenchStates";

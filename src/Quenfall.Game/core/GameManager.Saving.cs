@@ -34,14 +34,16 @@ public partial class GameManager
         var record = Files.LoadProfile(CurrentPlayerName, dataDamagedAction);
         if (record == null)
         {
-            Utils.ClearAllData();
+            RestartProfile();
             return;
         }
         TivraCurrentTask = record.tivraCurrentTaskIndex;
         Utils.LoadSaveData(record);
+        ReloadInventory();
         Utils.SoundVolume = record.soundVolume;
         Utils.MusicVolume = record.musicVolume;
         ApplyStoredVolumes();
+        UpdateOptionsSliders();
         Utils.IsSystemCursor = record.systemCursor;
         CursorManager.Init();
     }

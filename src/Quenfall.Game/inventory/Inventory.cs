@@ -1,14 +1,16 @@
 using System.Numerics;
 using GameSettings;
+using Gameplay.Button;
 using Quenfall.Engine;
 
 namespace Gameplay.Inventory;
 
 /// <summary>
 /// The inventory of the game screen: the row of <see cref="InventoryBase"/>, the entry held on the cursor and the
-/// two effects that mark a new and a completed entry. Lives across scene loads.
+/// two effects that mark a new and a completed entry. Lives across scene loads. Its window controls are in
+/// Inventory.Windows.cs.
 /// </summary>
-public class Inventory : InventoryBase
+public partial class Inventory : InventoryBase
 {
     public const int FirstChapterBuildIndex = 2;
     public const int LastChapterBuildIndex = 6;
@@ -27,12 +29,12 @@ public class Inventory : InventoryBase
     public GameObject languageView;
     public GameObject achievementsNotificationItem;
     public Quenfall.Engine.Animation achievementsAnimation;
-    public GameObject openBook;
-    public GameObject closeBook;
-    public GameObject puzzleButton;
+    public ButtonEvent openBook;
+    public Quenfall.Engine.Button closeBook;
+    public Quenfall.Engine.Button puzzleButton;
     public CanvasGroup uiLockingZone;
-    public GameObject puzzleGame;
-    public GameObject illustration;
+    public CanvasGroup puzzleGame;
+    public CanvasGroup illustration;
     [SerializeField] GameObject _optionsWindow;
     GameObject _objectInCursor;
     GameObject _itemSpawnFx;
@@ -41,7 +43,19 @@ public class Inventory : InventoryBase
 
     Action<Scene, LoadSceneMode> _sceneLoaded;
 
-    public static Inventory Instance { get; private set; }
+    static Inventory _instance;
+    static EngineRuntime _instanceRuntime;
+
+    /// <summary>The live inventory of the current engine; an inventory left behind by an ended engine is none.</summary>
+    public static Inventory Instance
+    {
+        get => _instance != null && _instanceRuntime == EngineRuntime.Current ? _instance : null;
+        private set
+        {
+            _instance = value;
+            _instanceRuntime = value != null ? EngineRuntime.Current : null;
+        }
+    }
 
     public GameObject ObjectInCursor
     {
@@ -77,7 +91,7 @@ public class Inventory : InventoryBase
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= _sceneLoaded;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(_instance, this)) Instance = null;
     }
 
     protected override void Update()

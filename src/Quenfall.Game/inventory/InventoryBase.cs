@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GameSettings;
+using Gameplay.Animation;
 using Quenfall.Engine;
 
 namespace Gameplay.Inventory;
@@ -15,7 +16,7 @@ public class InventoryBase : MonoBehaviour
     public const string NoSuchItemMessage = "There is no such item: ";
     public const string AirElementName = "S5_Item_element_air";
     public const int AirElementAchievement = 13;
-    public const float PieceDelay = 1f;
+    public const float PieceDelay = Utils.TimeToItemFly;
     public const float ArrowTintDelay = 0.1f;
     public static readonly Vector3 ActiveArrowScale = new(1.3f, 1.3f, 1f);
     public static readonly Color InactiveArrowColor = new(0.5f, 0.5f, 0.5f, 1f);
@@ -36,8 +37,8 @@ public class InventoryBase : MonoBehaviour
     {
         if (_itemsAnimation == null) _itemsAnimation = GetComponent<ItemsAnimation>();
         if (InventoryPanel == null) return;
-        if (InventoryPanel.LeftButton != null) InventoryPanel.LeftButton.Event.AddListener(ScrollLeft);
-        if (InventoryPanel.RightButton != null) InventoryPanel.RightButton.Event.AddListener(ScrollRight);
+        if (InventoryPanel.ScrollLeftButton != null) InventoryPanel.ScrollLeftButton.Event.AddListener(ScrollLeft);
+        if (InventoryPanel.ScrollRightButton != null) InventoryPanel.ScrollRightButton.Event.AddListener(ScrollRight);
     }
 
     public void AddItem(GameObject gObj, bool isNew = true, bool load = false)
@@ -206,13 +207,7 @@ public class InventoryBase : MonoBehaviour
             if (i == 0)
                 Utils.Activate(entry, false, ActivationType.Inventory);
             else
-            {
-                var to = SlotList[i - 1];
-                Utils.PutItemInSlot(entry, to);
-                _itemsAnimation?.MoveTarget(entry, to.transform.position);
-                var item = entry.GetComponent<Item>();
-                if (item != null) item.Slot = to;
-            }
+                MoveEntry(entry, SlotList[i - 1]);
             if (i != last) continue;
             var next = i - _index + 1;
             if (isLastEmpty || next >= CurrItemList.Count) slot.Free();
@@ -234,11 +229,20 @@ public class InventoryBase : MonoBehaviour
             if (i == last)
                 Utils.Activate(entry, false, ActivationType.Inventory);
             else
-                Utils.PutItemInSlot(entry, SlotList[i + 1]);
+                MoveEntry(entry, SlotList[i + 1]);
             if (i == 0) Utils.PutItemInSlot(CurrItemList[-_index - 1], slot);
         }
         _index += 1;
         MarkArrows();
+    }
+
+    /// <summary>Moves a shown entry to a neighbouring slot; a piece flying to it follows it there.</summary>
+    void MoveEntry(GameObject entry, InventorySlot to)
+    {
+        Utils.PutItemInSlot(entry, to);
+        if (_itemsAnimation != null) _itemsAnimation.UpdateItemEndPosition(entry.name, Plane(to.transform.position));
+        var item = entry.GetComponent<Item>();
+        if (item != null) item.Slot = to;
     }
 
     protected void ScrollToEmpty()
@@ -268,8 +272,8 @@ public class InventoryBase : MonoBehaviour
     public void MarkArrows()
     {
         if (InventoryPanel == null) return;
-        MarkArrow(InventoryPanel.LeftButton, _index < 0, ref _leftTint);
-        MarkArrow(InventoryPanel.RightButton, SlotList.Length < CurrItemList.Count + _index, ref _rightTint);
+        MarkArrow(InventoryPanel.ScrollLeftButton, _index < 0, ref _leftTint);
+        MarkArrow(InventoryPanel.ScrollRightButton, SlotList.Length < CurrItemList.Count + _index, ref _rightTint);
     }
 
     void MarkArrow(Gameplay.Button.ButtonEvent button, bool active, ref Coroutine tint)
@@ -286,8 +290,13 @@ public class InventoryBase : MonoBehaviour
 
     protected bool PickUpPanel(out float upHeight)
     {
-        upHeight = InventoryPanel.UpHeight;
-        return InventoryPanel != null && InventoryPanel.PickUp(out upHeight);
+        if (InventoryPanel == null)
+        {
+            upHeight = InventoryPanel.UpHeight;
+            return true;
+        }
+        (var isUp, upHeight) = InventoryPanel.PickUp();
+        return isUp;
     }
 
     void PutInNewSlot(GameObject entry)
@@ -299,11 +308,12 @@ public class InventoryBase : MonoBehaviour
 
     void Fly(GameObject obj, Vector2 from, Vector3 to, bool destroyOnLand)
     {
-        var start = new Vector3(from, obj.transform.position.Z);
-        if (_itemsAnimation != null) _itemsAnimation.Fly(obj, start, to, destroyOnLand);
+        if (_itemsAnimation != null) _itemsAnimation.StartMovement(ClickableType.Item, from, obj, Plane(to));
         else if (destroyOnLand) Destroy(obj);
         else obj.transform.position = to;
     }
+
+    static Vector2 Plane(Vector3 p) => new(p.X, p.Y);
 
     InventorySlot FirstFreeSlot()
     {

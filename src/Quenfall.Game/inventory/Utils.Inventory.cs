@@ -12,6 +12,8 @@ public static partial class Utils
     public const string ItemSortingLayer = "Item";
     public const string OnCursorItemSortingLayer = "OnCursorItem";
     public static readonly Vector3 CounterOffset = new(0f, -0.68f, 0f);
+    /// <summary>Seconds a collected thing flies to the panel; a flown-in piece counts when it has landed.</summary>
+    public const float TimeToItemFly = 1.0f;
 
     public static GameObject CreateItem(GameObject template, bool load)
     {

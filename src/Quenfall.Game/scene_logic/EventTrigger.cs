@@ -87,6 +87,8 @@ public class EventTrigger : MonoBehaviour
         EventManager.TriggerEvent(item);
         Utils.SetItemUpdateSaveData(item);
         Utils.SaveItemData(item);
+        var inventory = GameManager.Inventory;
+        if (inventory != null) inventory.AddItem(TriggerItem);
         GameManager.PlayUISound(UISound.ItemActualization);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameSettings;
+using Gameplay.Animation;
 using Gameplay.Button;
 using Gameplay.Inventory;
 using Gameplay.Logic;
@@ -19,22 +20,32 @@ internal sealed class InventoryHost : IDisposable
 {
     public const int Slots = 6;
     public const string Triple = "Item_triple";
+    public const float PanelY = -4f;
 
-    public InventoryHost(Action before = null)
+    /// <param name="buildIndex">When given, the fixture scene takes that place of the build list.</param>
+    public InventoryHost(Action before = null, int buildIndex = -1)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
+        InventoryPanelBase.IsMouseOver = false;
         Host = new HeadlessHost(TestPaths.ContentRoot) { FrameSeconds = 0.125 };
         Host.LoadProject();
         before?.Invoke();
+        if (buildIndex >= 0) Host.Runtime.Scenes.BuildList[buildIndex] = "Game";
         Host.AddScene("Game", _ =>
         {
             new GameObject("_Managers").AddComponent<EventManager>();
             var root = new GameObject("Inventory");
             var panelObj = new GameObject("Panel");
+            panelObj.transform.position = new Vector3(5f, PanelY, 0f);
+            panelObj.AddComponent<BoxCollider2D>().size = new Vector2(12f, 2f);
             var panel = panelObj.AddComponent<InventoryPanel>();
-            panel.LeftButton = Arrow("Left");
-            panel.RightButton = Arrow("Right");
+            var shelf = new GameObject("Shelf");
+            shelf.transform.SetParent(panelObj.transform);
+            shelf.transform.localPosition = Vector3.Zero;
+            panel.Panel = shelf.transform;
+            panel.ScrollLeftButton = Arrow("Left");
+            panel.ScrollRightButton = Arrow("Right");
             var slots = new InventorySlot[Slots];
             for (var i = 0; i < Slots; i++)
             {
@@ -51,7 +62,7 @@ internal sealed class InventoryHost : IDisposable
             fx.AddComponent<ParticleSystem>();
             var full = new GameObject("CompleteFx");
             full.AddComponent<ParticleSystem>();
-            root.AddComponent<ItemsAnimation>();
+            Animator = root.AddComponent<ItemsAnimation>();
             Inventory = root.AddComponent<Gameplay.Inventory.Inventory>();
             Inventory.InventoryPanel = panel;
             Inventory.SlotList = slots;
@@ -61,13 +72,26 @@ internal sealed class InventoryHost : IDisposable
             var cam = new GameObject("InventoryCamera");
             cam.transform.position = new Vector3(0, 0, -10);
             Inventory.inventoryCamera = cam.AddComponent<Camera>();
+            var main = new GameObject("Main Camera") { tag = "MainCamera" };
+            main.transform.position = new Vector3(0, 0, -10);
+            main.AddComponent<Camera>();
         });
         Host.LoadScene("Game");
+        PointAway();
         Host.Frames(1);
     }
 
     public HeadlessHost Host { get; }
     public Gameplay.Inventory.Inventory Inventory { get; private set; }
+    public ItemsAnimation Animator { get; private set; }
+    public InventoryPanel Panel => Inventory.InventoryPanel;
+
+    /// <summary>Releases the pin and lets the panel wait and slide all the way down.</summary>
+    public void LowerPanel()
+    {
+        Panel.OnClick();
+        Host.Seconds(4.5);
+    }
 
     public GameObject Template(string name) => Inventory.ItemList.Find(t => t.name == name);
 
@@ -117,8 +141,18 @@ internal sealed class InventoryHost : IDisposable
         var item = obj.AddComponent<Item>();
         item.EndValue = pieces;
         item.cursorType = obj.AddComponent<SetCursorType>();
+        obj.AddComponent<InventoryPanelBase>();
         return obj;
     }
+
+    /// <summary>Moves the pointer over a world point (or away, far above the row).</summary>
+    public void PointAt(Vector2 world)
+    {
+        var screen = Camera.main.WorldToScreenPoint(new Vector3(world, 0f));
+        Host.PointerTo(new Vector2(screen.X, screen.Y));
+    }
+
+    public void PointAway() => PointAt(new Vector2(0f, 3f));
 
     public void Dispose()
     {

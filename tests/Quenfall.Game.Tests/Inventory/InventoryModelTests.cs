@@ -71,8 +71,8 @@ public class InventoryModelTests
         Assert.False(Entry(Name(1)).gameObject.activeSelf);
         Assert.False(Entry(Name(2)).CollectItemText.activeSelf);
         Assert.Equal(game.Inventory.SlotList[5].transform.position, Entry(Name(8)).transform.position);
-        var left = game.Inventory.InventoryPanel.LeftButton;
-        var right = game.Inventory.InventoryPanel.RightButton;
+        var left = game.Inventory.InventoryPanel.ScrollLeftButton;
+        var right = game.Inventory.InventoryPanel.ScrollRightButton;
         Assert.Equal(InventoryBase.ActiveArrowScale, left.transform.localScale);
         Assert.True(left.GetComponent<BoxCollider2D>().enabled);
         Assert.Equal(Color.white, left.IdleSprite.color);
@@ -148,7 +148,7 @@ public class InventoryModelTests
             Utils.ItemSaveData["Item_2"] = 1;
         });
         game.Add(5, 5);
-        game.Inventory.InventoryPanel.IsUp = false;
+        game.LowerPanel();
 
         game.Inventory.ReloadItemData();
         game.Host.Frames(1);
@@ -158,7 +158,7 @@ public class InventoryModelTests
         Assert.Equal("0 / 1", Counter(Name(1)));
         Assert.True(Entry(Name(2)).IsCollected);
         Assert.Equal("1 / 1", Counter(Name(2)));
-        Assert.False(game.Inventory.InventoryPanel.IsUp);
+        Assert.False(game.Panel.IsUp || game.Panel.IsMovingUp);
     }
 
     [Fact]
@@ -278,14 +278,14 @@ public class InventoryFlightTests
         using var game = new InventoryHost();
         game.Add(1, 1);
         InventoryHost.Entry(InventoryHost.Name(1)).IncreaseValue();
-        game.Inventory.InventoryPanel.IsUp = false;
+        game.LowerPanel();
         var before = EngineObject.FindObjectsOfType<Item>(true).Length;
 
         game.Inventory.AddItem(game.Template(InventoryHost.Name(1)), new Vector2(5f, 3f));
         game.Host.Frames(1);
 
         Assert.Equal(before, EngineObject.FindObjectsOfType<Item>(true).Length);
-        Assert.False(game.Inventory.InventoryPanel.IsUp);
+        Assert.False(game.Panel.IsUp || game.Panel.IsMovingUp);
         Assert.Equal(1, InventoryHost.Entry(InventoryHost.Name(1)).StartValue);
     }
 }

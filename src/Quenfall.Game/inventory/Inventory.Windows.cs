@@ -1,0 +1,159 @@
+using System.Collections;
+using GameSettings;
+using Gameplay.Logic;
+using Gameplay.Platform;
+using Quenfall.Engine;
+
+namespace Gameplay.Inventory;
+
+/// <summary>
+/// The window controls of the game screen: the options, tutorial, store and languages views, the magic book and
+/// the achievement notification, with the locking zones that keep the scene from being clicked while they are up.
+/// A view object is shown and hidden by its activity; a view missing from the screen is logged and, for the store,
+/// the store panel is asked for on the client event bus instead.
+/// </summary>
+public partial class Inventory
+{
+    public const int MainMenuBuildIndex = 1;
+    /// <summary>Seconds between opening the book and the start of an illustration's reveal (unscaled time).</summary>
+    public const float IllustrationDelay = 1f;
+    public const string NoViewMessage = "This screen has no view: ";
+    public const string NoIllustrationPlayerMessage = "There is no illustration player for ";
+
+    /// <summary>The back button in a chapter scene: opens the options, or closes the book's open panels.</summary>
+    /// <returns>False when the back button means nothing here (no camera, not a chapter, a window is open).</returns>
+    public bool ShowGameOptions()
+    {
+        var main = Camera.main;
+        if (main == null || !main.enabled) return false;
+        var scene = SceneManager.GetActiveScene().buildIndex;
+        if (scene < FirstChapterBuildIndex || scene > LastChapterBuildIndex) return false;
+        if (lockingZone != null && lockingZone.activeSelf) return false;
+        if (!BookIsActive)
+        {
+            Options(true);
+            return true;
+        }
+        if (illustration == null || !illustration.blocksRaycasts)
+        {
+            Hide(puzzleGame);
+            if (openBook != null) openBook.gameObject.SetActive(true);
+        }
+        return true;
+    }
+
+    /// <param name="isGameScene">Whether the view offers the way back to the main menu.</param>
+    public void Options(bool isGameScene = false)
+    {
+        if (SceneManager.GetActiveScene().buildIndex != MainMenuBuildIndex) GameManager.PlayUISound(UISound.WindowActivity);
+        Toggle(optionsView, isGameScene ? "options (game)" : "options");
+        ToggleLockingZone();
+    }
+
+    /// <summary>Moves the volume knobs of the options view to the volumes of the profile just loaded.</summary>
+    public void UpdateOptionsSlidersValues()
+    {
+        if (optionsView == null) return;
+        foreach (var slider in optionsView.GetComponentsInChildren<VolumeSlider>(true)) slider.Refresh();
+    }
+
+    public void TutorialView() => OpenWindow(tutorialView, "tutorial");
+
+    public void ShopView()
+    {
+        if (shopView == null)
+        {
+            GameManager.PlayUISound(UISound.WindowActivity);
+            ClientEventManager.Instance.DispatchClientEvent(ClientEventType.storePanel, ClientEventManager.NoArguments);
+            ToggleLockingZone();
+            return;
+        }
+        OpenWindow(shopView, "shop");
+    }
+
+    public void LanguagesMenuView() => OpenWindow(languageView, "languages");
+
+    public void UmCustomEvent(string value) => Analytics.Send(value);
+
+    /// <summary>Plays the achievement notification.</summary>
+    public void ShowAchievementsNotification(int id)
+    {
+        if (achievementsNotificationItem != null) achievementsNotificationItem.SetActive(true);
+        if (achievementsAnimation != null) achievementsAnimation.Play();
+        GameManager.PlayUISound(UISound.AchievementsNotification);
+        Debug.Log("Achievement notification " + id);
+    }
+
+    public void OpenBook()
+    {
+        HideLockingZone(true);
+        if (openBook != null) openBook.Event.Invoke();
+    }
+
+    public void CloseBook()
+    {
+        HideLockingZone();
+        if (closeBook != null) closeBook.onClick.Invoke();
+    }
+
+    public void OpenPuzzle()
+    {
+        if (puzzleButton != null) puzzleButton.onClick.Invoke();
+    }
+
+    /// <param name="autoHideLockingZone">Whether the interface unlocks by itself when the reveal ends.</param>
+    public void PlayIllustrationAnimation(int id, bool autoHideLockingZone)
+    {
+        OpenBook();
+        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () => AskIllustration("illustration " + id)));
+    }
+
+    public void PlayIllustrationsAnimation(int startId, int finId)
+    {
+        OpenBook();
+        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () => AskIllustration("illustrations " + startId + " to " + finId)));
+    }
+
+    public bool LockingZoneIsActive => uiLockingZone != null && uiLockingZone.blocksRaycasts;
+
+    public bool BookIsActive => puzzleGame != null && puzzleGame.blocksRaycasts;
+
+    public void HideLockingZone(bool flag = false)
+    {
+        if (uiLockingZone != null) uiLockingZone.blocksRaycasts = flag;
+    }
+
+    public void Cheat(int id) => GameManager.Cheat(id);
+
+    void OpenWindow(GameObject view, string what)
+    {
+        GameManager.PlayUISound(UISound.WindowActivity);
+        Toggle(view, what);
+        ToggleLockingZone();
+    }
+
+    void ToggleLockingZone()
+    {
+        if (lockingZone != null) lockingZone.SetActive(!lockingZone.activeSelf);
+    }
+
+    static void Toggle(GameObject view, string what)
+    {
+        if (view == null)
+        {
+            Debug.Log(NoViewMessage + what);
+            return;
+        }
+        view.SetActive(!view.activeSelf);
+    }
+
+    static void Hide(CanvasGroup group)
+    {
+        if (group == null) return;
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+    }
+
+    static void AskIllustration(string what) => Debug.Log(NoIllustrationPlayerMessage + what);
+}
