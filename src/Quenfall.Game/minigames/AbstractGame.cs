@@ -2,6 +2,7 @@ using System.Numerics;
 using GameSettings;
 using GameSettings.Localization;
 using Gameplay.Animation;
+using Gameplay.Inventory;
 using Gameplay.Logic;
 using Quenfall.Engine;
 
@@ -100,6 +101,8 @@ public abstract class AbstractGame : MonoBehaviour
         Listen(true);
         ShowDescription(_descriptionObj, _description);
         ShowButtons(true);
+        var panel = InventoryPanel;
+        if (panel != null) panel.GoingDown();
         Utils.RestartRoutine(this, ref _activationSound, Utils.DelayedAction(ActivationSoundDelay, PlayActivationSound));
         if (wasActivated) Reset();
         else wasActivated = true;
@@ -108,6 +111,7 @@ public abstract class AbstractGame : MonoBehaviour
     protected override void OnDisable()
     {
         if (!isOnGameScene || !IsActive) return;
+        RaiseInventoryPanel();
         EventManager.TriggerEvent(MyEventType.MiniGameInActive);
         Listen(false);
         HideDescription(_descriptionObj, _startPosition);
@@ -133,6 +137,7 @@ public abstract class AbstractGame : MonoBehaviour
         EventManager.TriggerEvent(MyEventType.MiniGameInActive);
         Listen(false);
         HideDescription(_descriptionObj, _startPosition);
+        RaiseInventoryPanel();
     }
 
     /// <summary>Puts the board back into its starting layout.</summary>
@@ -206,6 +211,14 @@ public abstract class AbstractGame : MonoBehaviour
         if (box == null) return;
         box.SetActive(false);
         box.transform.position = startPosition;
+    }
+
+    static InventoryPanel InventoryPanel => GameManager.Inventory != null ? GameManager.Inventory.InventoryPanel : null;
+
+    static void RaiseInventoryPanel()
+    {
+        var panel = InventoryPanel;
+        if (panel != null) panel.GoingUp();
     }
 
     static void ShowButtons(bool show)

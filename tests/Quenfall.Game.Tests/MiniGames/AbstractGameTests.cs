@@ -63,6 +63,28 @@ public class AbstractGameTests
     }
 
     [Fact]
+    public void An_open_game_keeps_the_pinned_inventory_panel_pushed_down_until_it_closes_or_retires()
+    {
+        using var f = new MiniGameFixture(withInventory: true);
+        f.Host.Frames(2);
+        float up = f.Panel.Y;
+        f.Open();
+        f.Host.Seconds(3);
+        Assert.True(f.Panel.IsOuterControl);
+        Assert.True(f.Panel.Y < up - 1f);
+
+        f.Close();
+        Assert.False(f.Panel.IsOuterControl);
+        f.Host.Seconds(3);
+        Assert.Equal(up, f.Panel.Y, 3);
+
+        f.Open();
+        Assert.True(f.Panel.IsOuterControl);
+        f.Game.Deactivate(false);
+        Assert.False(f.Panel.IsOuterControl);
+    }
+
+    [Fact]
     public void The_reset_event_resets_only_while_the_game_is_open()
     {
         using var f = new MiniGameFixture();

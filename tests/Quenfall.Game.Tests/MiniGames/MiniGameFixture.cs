@@ -1,5 +1,6 @@
 using GameSettings;
 using GameSettings.Localization;
+using Gameplay.Inventory;
 using Gameplay.Logic;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
@@ -21,7 +22,7 @@ internal sealed class MiniGameFixture : IDisposable
     readonly string _saveFolder = Path.Combine(Path.GetTempPath(), "quenfall-mg-" + Guid.NewGuid().ToString("N"));
     readonly Action _interstitial;
 
-    public MiniGameFixture(bool isActive = true, bool isOnGameScene = true)
+    public MiniGameFixture(bool isActive = true, bool isOnGameScene = true, bool withInventory = false)
     {
         BusHost.ResetStore();
         Utils.HintsCount = 40;
@@ -33,6 +34,7 @@ internal sealed class MiniGameFixture : IDisposable
         Host.AddScene("Game", _ =>
         {
             BuildManagers();
+            if (withInventory) BuildInventory();
             Frame = EngineObject.Instantiate(Resources.Load<GameObject>("MiniGameFrame"));
             Window = new GameObject("Window") { tag = "MiniGame" };
             Window.SetActive(false);
@@ -54,6 +56,7 @@ internal sealed class MiniGameFixture : IDisposable
     public AudioSource Effects { get; private set; }
     public AudioSource Interface { get; private set; }
     public int Interstitials { get; private set; }
+    public InventoryPanel Panel { get; private set; }
 
     public GameObject ResetButton => Frame.transform.Find("Reset").gameObject;
     public GameObject SkipButton => Frame.transform.Find("Skip").gameObject;
@@ -77,6 +80,16 @@ internal sealed class MiniGameFixture : IDisposable
         manager.audioSource = Effects = Source(managers, "Effects");
         manager.subAudioSource = Source(managers, "SubEffects");
         manager.uIAudioSource = Interface = Source(managers, "Interface");
+    }
+
+    void BuildInventory()
+    {
+        var root = new GameObject("Inventory");
+        var panel = new GameObject("InventoryPanel");
+        panel.transform.SetParent(root.transform);
+        panel.transform.position = new System.Numerics.Vector3(0f, InventoryPanel.UpHeight, 0f);
+        Panel = panel.AddComponent<InventoryPanel>();
+        root.AddComponent<Gameplay.Inventory.Inventory>().InventoryPanel = Panel;
     }
 
     /// <summary>Gives the interface sound a clip of one second, so its source is heard playing.</summary>
