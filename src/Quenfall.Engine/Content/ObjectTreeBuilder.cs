@@ -227,6 +227,10 @@ internal sealed class ObjectTreeBuilder
                     case "tag": target.tag = Tag(v); break;
                     case "layer": target.layer = _values.LayerNumber(v); break;
                     case "transform": ApplyTransform(target.transform, _file.OptionalMapping(v, "a transform")); break;
+                    case "rect":
+                        if (target.transform is not RectTransform rect) throw _file.Error(v, "sets 'rect:' on an object that is not a UI object");
+                        ApplyRect(rect, _file.OptionalMapping(v, "a UI rectangle"));
+                        break;
                     default: QueueFields(_values.ComponentOn(target, k), target, v); break;
                 }
             }
