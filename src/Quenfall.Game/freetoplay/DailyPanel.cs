@@ -44,6 +44,23 @@ public class DailyPanel : MonoBehaviour
         Show(Bundle, !bundleBought && !anySingleBought);
     }
 
+    /// <summary>
+    /// What the store does once pack 1, 2, 3 or 4 was paid for: the pack waits for the coming midnight, and the
+    /// packs it shares a purchase with are shown again.
+    /// </summary>
+    public void Bought(int pack)
+    {
+        if (pack is < 1 or > Packs) return;
+        DailyDates.WaitForTomorrow(Key(pack - 1));
+        switch (pack)
+        {
+            case 1: UpdateData1(); break;
+            case 2: UpdateData2(); break;
+            case 3: UpdateData3(); break;
+            default: UpdateData4(); break;
+        }
+    }
+
     /// <summary>After pack 1 was bought: pack 1 and the bundle follow pack 1's date.</summary>
     public void UpdateData1() => UpdateWithBundle(0);
 

@@ -73,6 +73,7 @@ public class DailyrewardMenuView : MonoBehaviour
         Refresh();
         ShowHint(false);
         ClientEventManager.Instance.DispatchClientEvent(ClientEventType.ShowGiftPanel, ClientEventManager.NoArguments);
+        SignInRewards.Report(day);
     }
 
     void BindToday()

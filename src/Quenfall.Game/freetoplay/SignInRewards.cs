@@ -1,4 +1,3 @@
-using GameSettings;
 using Gameplay.Platform;
 
 namespace Gameplay.FreeToPlay;
@@ -22,10 +21,12 @@ public static class SignInRewards
 
     public static string AnalyticsEventOf(int day) => Events[day];
 
-    /// <summary>Adds the day's reward to the counters, calls the counter callback and sends the day's event, if any.</summary>
-    public static void Grant(int day)
+    /// <summary>Adds the day's reward to the counters and calls the counter callback.</summary>
+    public static void Grant(int day) => CounterGrants.Add(Power[day], Hints[day]);
+
+    /// <summary>Sends the day's analytics event, on the days that have one.</summary>
+    public static void Report(int day)
     {
-        CounterGrants.Add(Power[day], Hints[day]);
         if (Events[day] != null) Analytics.Send(Events[day]);
     }
 }

@@ -6,23 +6,6 @@ namespace Quenfall.Game.Tests.FreeToPlay;
 
 public class DailyPacksTests
 {
-    // What the store does when pack N's purchase succeeded.
-    static void Buy(DailyHost game, int pack)
-    {
-        var panel = game.Packs;
-        DateEvents.UpdateDatePair(pack switch
-        {
-            1 => panel.DailyGiftKey1, 2 => panel.DailyGiftKey2, 3 => panel.DailyGiftKey3, _ => panel.DailyGiftKey4,
-        }, DailyDates.StartOfTomorrow());
-        switch (pack)
-        {
-            case 1: panel.UpdateData1(); break;
-            case 2: panel.UpdateData2(); break;
-            case 3: panel.UpdateData3(); break;
-            default: panel.UpdateData4(); break;
-        }
-    }
-
     static void AssertOpen(DailyHost game, int pack, bool open)
     {
         Assert.Equal(open, game.PackButton(pack).interactable);
@@ -48,7 +31,7 @@ public class DailyPacksTests
         using var game = new DailyHost();
         game.OpenPacks();
 
-        Buy(game, bought);
+        game.Packs.Bought(bought);
 
         AssertOpen(game, bought, false);
         AssertOpen(game, 4, false);
@@ -61,7 +44,8 @@ public class DailyPacksTests
     {
         using var game = new DailyHost();
         game.OpenPacks();
-        Buy(game, 2);
+        game.Packs.Bought(2);
+        Assert.Equal(DailyHost.Start.Date.AddDays(1), DateEvents.GetDate("DailyGiftKey2"));
         game.Clock.Now = DailyHost.Start.Date.AddHours(23).AddMinutes(59).AddSeconds(59);
 
         game.OpenPacks();
@@ -83,7 +67,7 @@ public class DailyPacksTests
         using var game = new DailyHost();
         game.OpenPacks();
 
-        Buy(game, 4);
+        game.Packs.Bought(4);
 
         for (int pack = 1; pack <= 4; pack++) AssertOpen(game, pack, false);
 
@@ -105,5 +89,19 @@ public class DailyPacksTests
         game.OpenPacks();
 
         for (int pack = 1; pack <= 4; pack++) AssertOpen(game, pack, true);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void APackNumberOutsideOneToFourChangesNothing(int pack)
+    {
+        using var game = new DailyHost();
+        game.OpenPacks();
+
+        game.Packs.Bought(pack);
+
+        for (int each = 1; each <= 4; each++) AssertOpen(game, each, true);
+        Assert.Equal(DateTime.MinValue, DateEvents.GetDate("DailyGiftKey4"));
     }
 }
