@@ -49,7 +49,7 @@ public sealed class ShippedDailyPanelsTests : IDisposable
         foreach (var note in new[] { packs.tipText1, packs.tipText2, packs.tipText3, packs.tipText4 })
             Assert.False(note.activeSelf);
 
-        var box = Panel<GiftPanelView>("GiftPanel");
+        var box = Panel<GiftPanelView>("GiftCodePanel");
         Assert.NotNull(box.Giftinput);
         Assert.Equal(32, box.Giftinput.characterLimit);
         Assert.False(box.ConfirmButton.interactable);
@@ -70,7 +70,7 @@ public sealed class ShippedDailyPanelsTests : IDisposable
     {
         DataManager.SetLanguage(language);
         int texts = 0;
-        foreach (var name in new[] { "DailyrewardPanel", "DailyPanel", "GiftPanel" })
+        foreach (var name in new[] { "DailyrewardPanel", "DailyPanel", "GiftCodePanel" })
             foreach (var label in GameObject.Find(name).GetComponentsInChildren<SetText>(true))
             {
                 Assert.False(string.IsNullOrEmpty(DataManager.GetTranslate(label.stringId)), name + ": " + label.stringId);
