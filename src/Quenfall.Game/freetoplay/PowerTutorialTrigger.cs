@@ -5,15 +5,20 @@ namespace Gameplay.FreeToPlay;
 
 /// <summary>
 /// Starts the power tutorial once ever: the first time power drops below <see cref="Threshold"/> while a scene with
-/// the message object is open. The tutorial component installs <see cref="StartTutorial"/>.
+/// the message object is open. The tutorial component installs <see cref="StartTutorial"/> and
+/// <see cref="NextTutorialStep"/>; the power tutorial's buttons advance it through the power timer.
 /// </summary>
 public sealed class PowerTutorialTrigger
 {
     public const string ShownKey = "TutorialPower";
     public const string MessengerName = "_Messenger";
+    public const string TutorialName = "_Tutorial";
     public const short Threshold = 250;
+    public const int Shown = 1;
+    public const int SecondStepReached = 2;
 
     public static Action StartTutorial;
+    public static Action NextTutorialStep;
 
     GameObject _messenger;
     bool _lookAgain = true;
@@ -26,7 +31,7 @@ public sealed class PowerTutorialTrigger
     {
         if (Utils.PowerCount >= Threshold || PlayerPrefs.GetInt(ShownKey) != 0) return false;
         if (!MessengerPresent()) return false;
-        PlayerPrefs.SetInt(ShownKey, 1);
+        PlayerPrefs.SetInt(ShownKey, Shown);
         StartTutorial?.Invoke();
         return true;
     }

@@ -80,6 +80,23 @@ public class TimerManager : MonoBehaviour
         UpdateCostReduction(now);
     }
 
+    /// <summary>The power tutorial's first button: advances only right after the start, and shows the overlay fully.</summary>
+    public void PlayPowerTutorialFirstStep()
+    {
+        if (PlayerPrefs.GetInt(PowerTutorialTrigger.ShownKey) != PowerTutorialTrigger.Shown || !TutorialPresent()) return;
+        if (tutorial != null) tutorial.alpha = 1f;
+        PlayerPrefs.SetInt(PowerTutorialTrigger.ShownKey, PowerTutorialTrigger.SecondStepReached);
+        PowerTutorialTrigger.NextTutorialStep?.Invoke();
+    }
+
+    /// <summary>The power tutorial's later buttons: the next step.</summary>
+    public void PlayPowerTutorialNextStep()
+    {
+        if (TutorialPresent()) PowerTutorialTrigger.NextTutorialStep?.Invoke();
+    }
+
+    static bool TutorialPresent() => GameObject.Find(PowerTutorialTrigger.TutorialName) != null;
+
     /// <summary>Starts a cost-reduction period, unless one runs (the "firstInfiniteEnergy" product).</summary>
     public void initAdInfiniteEnergy() => CostReductionPeriod.Begin(adInfiniteEnergy);
 

@@ -41,16 +41,24 @@ public class ActionCostTests
     [Fact]
     public void AfterTheStarterPackTooLittlePowerOpensTheStoreInsteadOfThePackOffer()
     {
-        using var game = new EconomyHost();
+        GameObject store = null;
+        using var game = new EconomyHost(build: _ =>
+        {
+            store = new GameObject("ShopView");
+            store.SetActive(false);
+            new GameObject("Inventory").AddComponent<Gameplay.Inventory.Inventory>().shopView = store;
+        });
         game.Host.Frames(1);
         Utils.PowerCount = 2;
         Assert.False(Take());
         Assert.False(EconomyValues.OpenShop);
+        Assert.False(store.activeSelf);
         PlayerPrefs.SetInt(StoreOffer.StarterPackKey, 1);
         game.Panels.Clear();
         game.Sent.Events.Clear();
         Assert.False(Take());
         Assert.True(EconomyValues.OpenShop);
+        Assert.True(store.activeSelf);
         Assert.Empty(game.Panels);
         Assert.Empty(game.Sent.Events);
         Assert.Equal(2, Utils.PowerCount);

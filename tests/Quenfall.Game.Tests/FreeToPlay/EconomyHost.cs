@@ -25,6 +25,7 @@ internal sealed class EconomyHost : IClientEventListener, IDisposable
         EconomyValues.enoughstrength = true;
         EconomyValues.OpenShop = false;
         PowerTutorialTrigger.StartTutorial = null;
+        PowerTutorialTrigger.NextTutorialStep = null;
         Analytics.Service = Sent;
         TrustedClock.Service = Clock;
         Host = new HeadlessHost();
@@ -99,6 +100,7 @@ internal sealed class EconomyHost : IClientEventListener, IDisposable
         Analytics.Service = null;
         TrustedClock.Service = null;
         PowerTutorialTrigger.StartTutorial = null;
+        PowerTutorialTrigger.NextTutorialStep = null;
         Host.Dispose();
     }
 }

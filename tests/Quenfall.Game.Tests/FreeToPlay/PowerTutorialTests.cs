@@ -61,3 +61,45 @@ public class PowerTutorialTests
         Assert.Equal(shown, PlayerPrefs.GetInt(PowerTutorialTrigger.ShownKey));
     }
 }
+
+public class PowerTutorialStepTests
+{
+    [Theory]
+    [InlineData(1, true, 1, 2)]
+    [InlineData(2, true, 0, 2)]
+    [InlineData(0, true, 0, 0)]
+    [InlineData(1, false, 0, 1)]
+    public void TheFirstButtonAdvancesOnlyRightAfterTheStartAndShowsTheOverlay(int shown, bool tutorialPresent, int steps, int shownAfter)
+    {
+        int advanced = 0;
+        CanvasGroup overlay = null;
+        using var game = new EconomyHost(before: () => PlayerPrefs.SetInt(PowerTutorialTrigger.ShownKey, shown), build: _ =>
+        {
+            if (tutorialPresent) new GameObject(PowerTutorialTrigger.TutorialName);
+            overlay = new GameObject("PowerTutorial", typeof(RectTransform)).AddComponent<CanvasGroup>();
+            overlay.alpha = 0.4f;
+        });
+        game.Timer.tutorial = overlay;
+        PowerTutorialTrigger.NextTutorialStep = () => advanced++;
+        game.Host.Frames(1);
+        game.Timer.PlayPowerTutorialFirstStep();
+        Assert.Equal(steps, advanced);
+        Assert.Equal(shownAfter, PlayerPrefs.GetInt(PowerTutorialTrigger.ShownKey));
+        Assert.Equal(steps == 1 ? 1f : 0.4f, overlay.alpha);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheLaterButtonsAdvanceWheneverTheTutorialIsThere(bool tutorialPresent, int steps)
+    {
+        int advanced = 0;
+        using var game = new EconomyHost(build: _ =>
+        {
+            if (tutorialPresent) new GameObject(PowerTutorialTrigger.TutorialName);
+        });
+        PowerTutorialTrigger.NextTutorialStep = () => advanced++;
+        game.Timer.PlayPowerTutorialNextStep();
+        Assert.Equal(steps, advanced);
+    }
+}
