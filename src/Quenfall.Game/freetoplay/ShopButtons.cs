@@ -20,7 +20,7 @@ public class ShopButtons : MonoBehaviour
 
     protected override void Start()
     {
-        Select(firstChargeButton != null && firstChargeButton.gameObject.activeInHierarchy ? firstChargeButton : ValuePackButton);
+        Select(firstChargeButton != null && firstChargeButton.gameObject.activeSelf ? firstChargeButton : ValuePackButton);
         Wire(firstChargeButton);
         Wire(ValuePackButton);
         Wire(DailyButton);

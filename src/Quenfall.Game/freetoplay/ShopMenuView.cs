@@ -30,11 +30,12 @@ public class ShopMenuView : StoreMenu
         SetCount(ShopTipsText, Utils.HintsCount);
     }
 
-    /// <summary>The game screen's store buttons: toggle the store.</summary>
+    /// <summary>The game screen's store buttons: the inventory panel's store toggle, or the store's own without one.</summary>
     public void OpenStore()
     {
         var panel = inventory != null ? inventory : Gameplay.Inventory.Inventory.Instance;
         if (panel != null) panel.ShopView();
+        else GetComponentInChildren<ShopView>(true)?.OpenView();
         Analytics.Send(StoreButtonEvent);
     }
 }
