@@ -67,6 +67,9 @@ public static class ProductTable
 
     public static bool IsKnown(string productId) => productId != null && Grants.ContainsKey(productId);
 
+    /// <summary>Every product id the store sells.</summary>
+    public static IEnumerable<string> ProductIds => Grants.Keys;
+
     /// <summary>Grants <paramref name="productId"/>; false, with a log line, for an id the store does not sell.</summary>
     public static bool GrantProduct(string productId)
     {
