@@ -17,7 +17,8 @@ internal sealed class StoreHost : IClientEventListener, IDisposable
 {
     public static readonly DateTime Start = new(2026, 5, 2, 18, 0, 0, DateTimeKind.Local);
 
-    public StoreHost(Action<Scene> build = null, bool recordPanels = true, bool withContent = false, Action before = null)
+    public StoreHost(Action<Scene> build = null, bool recordPanels = true, bool withContent = false, Action before = null,
+        bool withManager = false)
     {
         BusHost.ResetStore();
         EconomyValues.halfPrices = EconomyValues.FullPrice;
@@ -31,13 +32,16 @@ internal sealed class StoreHost : IClientEventListener, IDisposable
         Host = withContent ? new HeadlessHost(TestPaths.ContentRoot) : new HeadlessHost();
         GameManager.SaveDataPath = Application.persistentDataPath + "/";
         ClientEventManager.Instance.Release();
+        ChannelLogin.Instance.Release();
         if (recordPanels)
             foreach (ClientEventType type in Enum.GetValues<ClientEventType>())
                 ClientEventManager.Instance.RegisterClientEventListener(type, this);
         before?.Invoke();
         Host.AddScene("Store", scene =>
         {
-            new GameObject("_Managers").AddComponent<EventManager>();
+            var managers = new GameObject("_Managers");
+            managers.AddComponent<EventManager>();
+            if (withManager) managers.AddComponent<GameManager>();
             build?.Invoke(scene);
         });
         Host.LoadScene("Store");
