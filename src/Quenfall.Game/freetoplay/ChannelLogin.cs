@@ -4,7 +4,10 @@ using Quenfall.Engine;
 
 namespace Gameplay.FreeToPlay;
 
-/// <summary>Watches the channel's login for the whole run; payments rely on the player being logged in.</summary>
+/// <summary>
+/// Watches the channel's login for the whole run; payments rely on the player being logged in. Success, account
+/// switch and logout only move the flag; the other events are logged.
+/// </summary>
 public sealed class ChannelLogin : GlobalObject<ChannelLogin>
 {
     public bool IsLoggedIn { get; private set; }
@@ -22,7 +25,9 @@ public sealed class ChannelLogin : GlobalObject<ChannelLogin>
             case ChannelLoginEvent.LoggedOut:
                 IsLoggedIn = false;
                 break;
+            default:
+                Debug.Log("Channel login: " + loginEvent);
+                break;
         }
-        Debug.Log("Channel login: " + loginEvent);
     }
 }

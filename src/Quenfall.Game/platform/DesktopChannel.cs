@@ -20,11 +20,7 @@ public sealed class DesktopChannel : IChannelSdk
 
     public void SetLoginHandler(Action<ChannelLoginEvent> handler) => _login = handler;
 
-    public void Login()
-    {
-        Debug.Log("Channel: desktop login");
-        _login?.Invoke(ChannelLoginEvent.LoginSucceeded);
-    }
+    public void Login() => _login?.Invoke(ChannelLoginEvent.LoginSucceeded);
 
     public void SetPaymentHandler(Action<PaymentResult> handler) => _payment = handler;
 

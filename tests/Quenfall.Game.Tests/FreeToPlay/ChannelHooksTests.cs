@@ -48,23 +48,22 @@ public class ChannelHooksTests
     }
 
     [Theory]
-    [InlineData(ChannelLoginEvent.LoginSucceeded, true)]
-    [InlineData(ChannelLoginEvent.LoginFailed, true)]
-    [InlineData(ChannelLoginEvent.SdkReady, true)]
-    [InlineData(ChannelLoginEvent.SdkFailed, true)]
-    [InlineData(ChannelLoginEvent.AccountSwitched, false)]
-    [InlineData(ChannelLoginEvent.LoggedOut, false)]
-    public void TheLoginWatcherFollowsTheAccountAndLogsEveryEvent(ChannelLoginEvent later, bool loggedIn)
+    [InlineData(ChannelLoginEvent.LoginSucceeded, true, false)]
+    [InlineData(ChannelLoginEvent.LoginFailed, true, true)]
+    [InlineData(ChannelLoginEvent.SdkReady, true, true)]
+    [InlineData(ChannelLoginEvent.SdkFailed, true, true)]
+    [InlineData(ChannelLoginEvent.AccountSwitched, false, false)]
+    [InlineData(ChannelLoginEvent.LoggedOut, false, false)]
+    public void TheLoginWatcherFollowsTheAccountAndLogsTheOtherEvents(ChannelLoginEvent later, bool loggedIn, bool logged)
     {
         using var store = new StoreHost();
         var watcher = ChannelLogin.Instance;
         store.Sdk.LoginHandler(ChannelLoginEvent.LoginSucceeded);
-        int logged = store.LogCount("Channel login: " + later);
 
         store.Sdk.LoginHandler(later);
 
         Assert.Equal(loggedIn, watcher.IsLoggedIn);
-        Assert.Equal(logged + 1, store.LogCount("Channel login: " + later));
+        Assert.Equal(logged ? 1 : 0, store.LogCount("Channel login: " + later));
     }
 
     [Fact]
