@@ -269,4 +269,31 @@ public class StoreMenuTests
             GameManager.pressedESC -= other;
         }
     }
+
+    [Fact]
+    public void TheInventoryPanelsStoreToggleShowsTheWindowAndTheBackKeyTogglesItAway()
+    {
+        Store s = null;
+        Gameplay.Inventory.Inventory inventory = null;
+        using var store = new StoreHost(_ =>
+        {
+            s = Build(false);
+            inventory = new GameObject("Inventory").AddComponent<Gameplay.Inventory.Inventory>();
+            inventory.shopView = s.Window;
+        }, withManager: true);
+        store.Host.Frames(1);
+
+        s.OpenStore.onClick.Invoke();
+        store.Host.Seconds(0.5);
+        Assert.True(s.View.IsShown);
+        Assert.Equal(1f, s.View.shopView.alpha);
+
+        store.Host.Key(KeyCode.Escape);
+        store.Host.Frames(1);
+        Assert.False(s.Window.activeSelf);
+
+        s.OpenStore.onClick.Invoke();
+        store.Host.Seconds(0.5);
+        Assert.True(s.View.IsShown);
+    }
 }
