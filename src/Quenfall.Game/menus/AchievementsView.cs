@@ -30,6 +30,7 @@ public class AchievementsView : MonoBehaviour
     public CanvasGroup canvasGroup;
 
     Action<int> _changePage;
+    Action<int> _unlocked;
     Action _onBackKey;
 
     /// <summary>Whether the view is shown: it catches clicks.</summary>
@@ -39,7 +40,13 @@ public class AchievementsView : MonoBehaviour
     {
         _changePage = ChangePage;
         _onBackKey = CloseView;
+        _unlocked = Unlocked;
     }
+
+    // An achievement unlocked while the view's scene runs shows its red dot at once.
+    protected override void OnEnable() => GameManager.achievementUnlocked += _unlocked;
+
+    protected override void OnDisable() => GameManager.achievementUnlocked -= _unlocked;
 
     protected override void Start()
     {
@@ -140,6 +147,11 @@ public class AchievementsView : MonoBehaviour
         }
         if (currentnum <= 0 && redHintimage != null) redHintimage.SetActive(false);
         GameManager.SaveGameData();
+    }
+
+    void Unlocked(int index)
+    {
+        if (index < items.Count) UpdateAchievements();
     }
 
     void Show(bool show)
