@@ -11,12 +11,13 @@ public static class StoreOffer
     public const string StarterPackKey = "1yuanlibao";
     public const string StarterPackAnalyticsEvent = "Tivra_1yuan";
 
-    /// <summary>After the starter pack the store itself opens; before it, the pack is offered.</summary>
+    /// <summary>After the starter pack the store view opens through the inventory panel; before it, the pack is offered.</summary>
     public static void Open()
     {
         if (PlayerPrefs.GetInt(StarterPackKey) == 1)
         {
             EconomyValues.OpenShop = true;
+            Gameplay.Inventory.Inventory.Instance?.ShopView();
             return;
         }
         Analytics.Send(StarterPackAnalyticsEvent);
