@@ -39,6 +39,51 @@ public sealed class AchievementsPrefabTests : IDisposable
           - prefab: prefabs/AchievementsNotification.yaml
         """;
 
+    // A menu of its own: its button opens the view and wears the red dot; the prefab's button is switched off.
+    const string MenuScene = """
+        objects:
+          - name: Main Camera
+            tag: MainCamera
+            transform: { position: [0, 0, -10] }
+            components:
+              - Camera: { orthographicSize: 5.4, cullingMask: [Default] }
+          - name: _Managers
+            components:
+              - GameManager
+              - DataManager:
+                  translate: text/translations.loc.tsv
+                  achievementsData: text/achievements.achievements.yaml
+          - name: EventSystem
+            components: [EventSystem]
+          - name: Canvas
+            layer: UI
+            rect: { anchorMin: [0, 0], anchorMax: [1, 1], pivot: [0.5, 0.5], sizeDelta: [0, 0] }
+            components:
+              - Canvas: { sortingOrder: 0 }
+              - CanvasScaler: { referenceResolution: [1920, 1080] }
+            children:
+              - name: AchievementsButton
+                layer: UI
+                rect: { anchorMin: [1, 0], anchorMax: [1, 0], pivot: [1, 0], anchoredPosition: [-40, 40], sizeDelta: [300, 72] }
+                components:
+                  - Image: { color: "#D9CFEA" }
+                  - Button:
+                      targetGraphic: .
+                      onClick:
+                        - { target: /Achievements/View, component: AchievementsView, method: OpenView }
+                children:
+                  - name: RedDot
+                    layer: UI
+                    active: false
+                    rect: { anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [44, 44] }
+                    components:
+                      - Image: { sprite: art/achievements/red_dot.svg, raycastTarget: false }
+          - prefab: prefabs/AchievementsView.yaml
+            overrides:
+              OpenButton: { active: false }
+              View: { AchievementsView: { redHintimage: /Canvas/AchievementsButton/RedDot } }
+        """;
+
     readonly string _root = Path.Combine(Path.GetTempPath(), "quenfall-achievements-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost _host;
 
@@ -55,12 +100,17 @@ public sealed class AchievementsPrefabTests : IDisposable
             else File.CreateSymbolicLink(link, entry);
         }
         var project = File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "project.yaml"));
-        project = project[..project.IndexOf("buildScenes:", StringComparison.Ordinal)] + "buildScenes:\n  - Fixture\n";
+        project = project[..project.IndexOf("buildScenes:", StringComparison.Ordinal)] + "buildScenes:\n  - Fixture\n  - Menu\n";
         File.WriteAllText(Path.Combine(_root, "project.yaml"), project);
         File.WriteAllText(Path.Combine(_root, "scenes", "Fixture.yaml"), Scene);
+        File.WriteAllText(Path.Combine(_root, "scenes", "Menu.yaml"), MenuScene);
         _host = new HeadlessHost(_root);
         _host.LoadProject();
-        _host.LoadScene("Fixture");
+    }
+
+    void Load(string scene = "Fixture")
+    {
+        _host.LoadScene(scene);
         _host.Frames(2);
     }
 
@@ -73,6 +123,7 @@ public sealed class AchievementsPrefabTests : IDisposable
     [Fact]
     public void The_button_opens_twenty_entries_on_seven_pages_and_the_close_button_shuts_them()
     {
+        Load();
         Click("/Achievements/OpenButton");
         _host.Frames(12);
         Assert.True(View.IsOpen);
@@ -87,6 +138,7 @@ public sealed class AchievementsPrefabTests : IDisposable
     [Fact]
     public void An_unlock_drops_the_notice_in_and_lights_the_red_dot_and_a_click_on_the_entry_claims_it()
     {
+        Load();
         Assert.False(RedDot.activeSelf);
         GameManager.UnlockAchievement(0);
         _host.Frames(30);
@@ -108,12 +160,28 @@ public sealed class AchievementsPrefabTests : IDisposable
     [Fact]
     public void The_right_arrow_turns_to_the_second_page()
     {
+        Load();
         Click("/Achievements/OpenButton");
         _host.Frames(12);
         Click("/Achievements/View/Frame/Pages/Row/RightArrowTemplate(Clone)");
         Assert.Equal(2, View.currentPageNumber);
         Assert.True(View.items[3].gameObject.activeSelf);
         Assert.False(View.items[0].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_scene_can_open_the_view_from_its_own_button_and_give_that_button_the_red_dot()
+    {
+        Utils.AchievementsSaveData[3] = true;
+        Load("Menu");
+        var dot = ObjectPath.Resolve("/Canvas/AchievementsButton/RedDot", includeInactive: true);
+        Assert.True(dot.activeSelf);
+        Assert.False(ObjectPath.Resolve("/Achievements/OpenButton", includeInactive: true).activeSelf);
+        Click("/Canvas/AchievementsButton");
+        _host.Frames(12);
+        Assert.True(View.IsOpen);
+        View.Claim(3);
+        Assert.False(dot.activeSelf);
     }
 
     public void Dispose()
