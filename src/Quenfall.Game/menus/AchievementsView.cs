@@ -32,6 +32,7 @@ public class AchievementsView : MonoBehaviour
     Action<int> _changePage;
     Action<int> _unlocked;
     Action _onBackKey;
+    EngineRuntime _runtime;
 
     /// <summary>Whether the view is shown: it catches clicks.</summary>
     public bool IsOpen => canvasGroup != null && canvasGroup.blocksRaycasts;
@@ -41,6 +42,7 @@ public class AchievementsView : MonoBehaviour
         _changePage = ChangePage;
         _onBackKey = CloseView;
         _unlocked = Unlocked;
+        _runtime = EngineRuntime.Current;
     }
 
     // An achievement unlocked while the view's scene runs shows its red dot at once.
@@ -151,6 +153,12 @@ public class AchievementsView : MonoBehaviour
 
     void Unlocked(int index)
     {
+        // A view of an engine that has ended (its scene never unloaded) leaves the static event.
+        if (_runtime != EngineRuntime.Current)
+        {
+            GameManager.achievementUnlocked -= _unlocked;
+            return;
+        }
         if (index < items.Count) UpdateAchievements();
     }
 

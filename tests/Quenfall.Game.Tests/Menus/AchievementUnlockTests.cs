@@ -88,4 +88,15 @@ public class AchievementUnlockTests
         Assert.Equal("before", f.Notice.titleText.text);
         Assert.Equal(1, f.LogCount(NoticeLine + 10));
     }
+
+    [Fact]
+    public void A_view_left_by_an_ended_engine_takes_no_part_in_a_later_unlock()
+    {
+        GameObject oldDot;
+        using (var old = new AchievementsFixture().Start()) oldDot = old.RedDot;
+        using var f = new AchievementsFixture().Start();
+        GameManager.UnlockAchievement(1);
+        Assert.False(oldDot.activeSelf);
+        Assert.True(f.RedDot.activeSelf);
+    }
 }
