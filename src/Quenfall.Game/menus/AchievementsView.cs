@@ -16,7 +16,6 @@ public class AchievementsView : MonoBehaviour
     public const short RewardHints = 10;
     public const short RewardPower = 20;
     public const string RewardAnalyticsEvent = "Tivra_AchievementReward";
-    public const float ViewFadeSpeed = 10f;
 
     public NavigationPanel navigationPanel;
     public Transform content;
@@ -34,8 +33,7 @@ public class AchievementsView : MonoBehaviour
     Action _onBackKey;
     EngineRuntime _runtime;
 
-    /// <summary>Whether the view is shown: it catches clicks.</summary>
-    public bool IsOpen => canvasGroup != null && canvasGroup.blocksRaycasts;
+    public bool IsOpen => Utils.IsShowing(canvasGroup);
 
     protected override void Awake()
     {
@@ -52,6 +50,7 @@ public class AchievementsView : MonoBehaviour
 
     protected override void Start()
     {
+        if (pageSize < 1) pageSize = 1;
         var list = DataManager.GetAchievements;
         for (int i = 0; i < list.Count; i++)
         {
@@ -85,14 +84,14 @@ public class AchievementsView : MonoBehaviour
         }
         GameManager.PlayUISound(UISound.WindowActivity);
         UpdateAchievements();
-        Show(true);
+        Utils.ShowHideCanvasGroup(this, canvasGroup, true);
         GameManager.pressedESC += _onBackKey;
     }
 
     public void CloseView()
     {
         GameManager.pressedESC -= _onBackKey;
-        Show(false);
+        Utils.ShowHideCanvasGroup(this, canvasGroup, false);
     }
 
     /// <summary>Shows each entry as unlocked or not and claimed or not, and lets each waiting reward be claimed.</summary>
@@ -160,14 +159,6 @@ public class AchievementsView : MonoBehaviour
             return;
         }
         if (index < items.Count) UpdateAchievements();
-    }
-
-    void Show(bool show)
-    {
-        if (canvasGroup == null || IsOpen == show) return;
-        canvasGroup.blocksRaycasts = show;
-        canvasGroup.interactable = show;
-        StartCoroutine(Utils.FadeCanvasGroup(show, canvasGroup, ViewFadeSpeed));
     }
 
     // The counters stop at their largest value instead of wrapping round to a debt.
