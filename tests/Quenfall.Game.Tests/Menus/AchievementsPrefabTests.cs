@@ -184,6 +184,19 @@ public sealed class AchievementsPrefabTests : IDisposable
         Assert.False(dot.activeSelf);
     }
 
+    [Fact]
+    public void Steady_frames_with_the_view_open_and_the_notice_dropping_in_allocate_nothing()
+    {
+        Utils.AchievementsSaveData[0] = true;
+        Load();
+        Click("/Achievements/OpenButton");
+        _host.Frames(30);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => _host.Frames(10)));
+        GameManager.UnlockAchievement(1);
+        _host.Frames(3);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => _host.Frames(10)));
+    }
+
     public void Dispose()
     {
         _host.Dispose();
