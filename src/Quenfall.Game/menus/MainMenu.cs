@@ -22,9 +22,9 @@ public class MainMenu : MonoBehaviour, IProfileHost
     public const float CloseButtonBlockTime = 0.4f;
     public const short DefaultNameId = 602;
     public const short DataDamagedId = 751;
-    public const short NameRefusedId = 17;
-    public const short NameTakenId = 18;
-    public const short ListFullId = 19;
+    public const short NameRefusedId = 81;
+    public const short NameTakenId = 82;
+    public const short ListFullId = 83;
     /// <summary>The message view entry shown while the bonus scene is not open yet.</summary>
     public const int BonusLockedEntry = 4;
 

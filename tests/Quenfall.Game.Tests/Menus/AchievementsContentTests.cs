@@ -34,8 +34,8 @@ public class AchievementsContentTests
     }
 
     [Theory]
-    [InlineData(30)]
-    [InlineData(440)]
+    [InlineData(26)]
+    [InlineData(28)]
     public void The_view_labels_exist_in_every_language(int id)
     {
         using var host = new HeadlessHost(TestPaths.ContentRoot);
