@@ -13,6 +13,9 @@ public partial class GameManager
     {
         switch (id)
         {
+            case 1:
+                AddOneMoreOfEachSlotItem();
+                break;
             case 2:
                 Raise(MyEventType.HintFly);
                 Raise(MyEventType.MiniGameSkip);
@@ -32,12 +35,25 @@ public partial class GameManager
     static void JumpToChapter(byte chapter)
     {
         if (IsChapterActive(chapter)) return;
+        if (Inventory != null && Inventory.inventoryBlock != null) Inventory.inventoryBlock.SetActive(false);
         SetFlag(SaveKey.S1L1Key00BagIsTaken);
         SetFlag(SaveKey.S1L4Key06BookIsTaken);
         Utils.SceneNo = chapter;
         Utils.LocationNo = 1;
         TivraCurrentTask = ChapterStartTasks[chapter - 2];
         LoadGameScene(chapter);
+    }
+
+    static void AddOneMoreOfEachSlotItem()
+    {
+        var inventory = Inventory;
+        if (inventory == null) return;
+        foreach (var slot in inventory.SlotList)
+        {
+            if (slot == null || !slot.IsOccupied) continue;
+            Utils.SaveItemData(slot.ItemName);
+            inventory.AddItem(slot.ItemName);
+        }
     }
 
     static void SetFlag(SaveKey key)

@@ -5,10 +5,14 @@ using Quenfall.Engine;
 
 namespace Gameplay.Inventory;
 
-/// <summary>An inventory entry: counts the pieces collected against the pieces needed.</summary>
+/// <summary>
+/// An inventory entry: counts the pieces collected against the pieces needed; a complete entry is taken onto the
+/// cursor by a click. Hovering it for a moment shows what it is for.
+/// </summary>
 public class Item : ItemBase
 {
     public const float BaseScale = 0.8f;
+    public const float UsePicDelay = 0.5f;
 
     public GameObject CollectItemText;
     public short StartValue;
@@ -19,10 +23,14 @@ public class Item : ItemBase
     public SetCursorType cursorType;
     public Collectible ItemInfo;
     SpriteRenderer _itemImage;
+    Coroutine _usePicDelay;
+    Action _showUsePic;
 
-    protected override void Awake() => _itemImage = GetComponent<SpriteRenderer>();
-
-    protected override void OnEnable() => transform.localScale = new System.Numerics.Vector3(BaseScale, BaseScale, 1f);
+    protected override void Awake()
+    {
+        _itemImage = GetComponent<SpriteRenderer>();
+        _showUsePic = ShowUsePic;
+    }
 
     protected override void Start()
     {
@@ -45,6 +53,37 @@ public class Item : ItemBase
             if (cursorType != null) cursorType.Set(CursorType.Take);
         }
         if (ItemInfo != null) ItemInfo.RefreshValue(StartValue, EndValue);
+    }
+
+    protected override void OnMouseUpAsButton()
+    {
+        if (!GameManager.canMove || !IsCollected || Inventory.Instance == null) return;
+        Inventory.Instance.ObjectInCursor = gameObject;
+        GameManager.PlayUISound(UISound.ItemTaken);
+    }
+
+    protected override void OnMouseEnter()
+    {
+        if (!GameManager.canMove) return;
+        IsMouseOver = true;
+        GameManager.PlayUISound(UISound.ItemHighlight);
+        Utils.RestartRoutine(this, ref _usePicDelay, Utils.DelayedAction(UsePicDelay, _showUsePic));
+    }
+
+    protected override void OnMouseExit()
+    {
+        if (!GameManager.canMove) return;
+        IsMouseOver = false;
+        HideLabel();
+        if (_usePicDelay != null) StopCoroutine(_usePicDelay);
+        _usePicDelay = null;
+        GameManager.HideItemUsePic();
+    }
+
+    void ShowUsePic()
+    {
+        _usePicDelay = null;
+        if (IsMouseOver) GameManager.ShowItemUsePic(usePic);
     }
 
     static System.Numerics.Vector2 ToPlane(System.Numerics.Vector3 p) => new(p.X, p.Y);

@@ -1,5 +1,6 @@
 using GameSettings;
 using Gameplay.FreeToPlay;
+using Gameplay.Inventory;
 using Quenfall.Engine;
 
 namespace Gameplay.Logic;
@@ -18,6 +19,7 @@ public class EventTrigger : MonoBehaviour
     public string CheckedItemKey;
 
     bool _checked;
+    UseItem _useItem;
 
     bool ItemActualized => TriggerItem != null && Utils.GetUpdateItemSaveData(TriggerItem.name);
 
@@ -28,7 +30,10 @@ public class EventTrigger : MonoBehaviour
             Destroy(this);
             return;
         }
-        if (TriggerType == TriggerType.Instantly) Actualize();
+        _useItem = GetComponent<UseItem>();
+        if (TriggerType != TriggerType.Instantly) return;
+        if (_useItem != null) _useItem.ShowMessage();
+        Actualize();
     }
 
     protected override void OnMouseDown() => EconomyValues.UpdateEnoughStrength();
@@ -48,6 +53,7 @@ public class EventTrigger : MonoBehaviour
         if (!HasEnoughPower()) return;
         if (ItemActualized || TriggerType != TriggerType.Conditional) return;
         Actualize();
+        if (_useItem != null) _useItem.ShowMessage();
     }
 
     /// <summary>Fires a conditional trigger without the message of the use target.</summary>
