@@ -209,7 +209,7 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    /// <summary>Overrides inside a prefab instance: <c>Child/Sub: {active: false, transform: {...}, Component: {field: value}}</c>,
+    /// <summary>Overrides inside a prefab instance: <c>Child/Sub: {active: false, transform: {...}, rect: {...}, Component: {field: value}}</c>,
     /// with "." for the instance's root.</summary>
     void ApplyOverrides(GameObject instance, YamlMappingNode map)
     {
@@ -227,6 +227,7 @@ internal sealed class ObjectTreeBuilder
                     case "tag": target.tag = Tag(v); break;
                     case "layer": target.layer = _values.LayerNumber(v); break;
                     case "transform": ApplyTransform(target.transform, _file.OptionalMapping(v, "a transform")); break;
+                    case "rect" when target.transform is RectTransform rect: ApplyRect(rect, _file.OptionalMapping(v, "a UI rectangle")); break;
                     default: QueueFields(_values.ComponentOn(target, k), target, v); break;
                 }
             }

@@ -65,13 +65,21 @@ public sealed class ProfileList
     /// <summary>Makes a profile with a typed name and writes its file; false when the name is refused or the list is full.</summary>
     public bool Create(string name)
     {
-        if (!CanCreate || !ProfileNames.IsAcceptable(name) || Contains(name)) return false;
+        if (Check(name) != ProfileRefusal.None) return false;
         _game.CurrentPlayerName = name;
         _names.Add(name);
         SelectedIndex = _names.Count - 1;
         _game.LoadGame(null);
         _game.SaveGame();
         return true;
+    }
+
+    /// <summary>Whether <paramref name="name"/> may become a new profile, and why not.</summary>
+    public ProfileRefusal Check(string name)
+    {
+        if (!CanCreate) return ProfileRefusal.ListFull;
+        if (!ProfileNames.IsAcceptable(name)) return ProfileRefusal.BadName;
+        return Contains(name) ? ProfileRefusal.NameTaken : ProfileRefusal.None;
     }
 
     /// <summary>Plays the profile of a row; false for a row outside the list.</summary>

@@ -37,7 +37,7 @@ public class TakeAndUseObj : MonoBehaviour
         if (_camera == null && Inventory.Instance != null) _camera = Inventory.Instance.inventoryCamera;
         if (_camera == null) _camera = Camera.main;
         _collider = GetComponent<BoxCollider2D>();
-        _position = SpriteToHide != null ? SpriteToHide.transform.position : transform.position;
+        _position = transform.position;
         _sortingLayer = SpriteToHide != null ? SpriteToHide.sortingLayerID : 0;
         _layer = gameObject.layer;
     }
@@ -55,9 +55,8 @@ public class TakeAndUseObj : MonoBehaviour
             if (SpriteToHide != null) SpriteToHide.enabled = false;
             ShownSprite.enabled = true;
         }
-        var carried = Carried;
-        carried.gameObject.layer = LayerMask.NameToLayer(CarriedLayer);
-        if (carried.picture != null) carried.picture.sortingLayerName = CarriedSortingLayer;
+        CarriedObject.layer = LayerMask.NameToLayer(CarriedLayer);
+        if (CarriedPicture != null) CarriedPicture.sortingLayerName = CarriedSortingLayer;
         OnTakeEvent.Invoke();
     }
 
@@ -103,14 +102,15 @@ public class TakeAndUseObj : MonoBehaviour
         if (!Utils.Hit(KeepCarryingColliderName, Vector2.Zero)) PutBack();
     }
 
-    (GameObject gameObject, SpriteRenderer picture) Carried =>
-        ShownSprite != null ? (ShownSprite.gameObject, ShownSprite) : (gameObject, SpriteToHide);
+    GameObject CarriedObject => ShownSprite != null ? ShownSprite.gameObject : gameObject;
+
+    SpriteRenderer CarriedPicture => ShownSprite != null ? ShownSprite : SpriteToHide;
 
     void Follow()
     {
         if (_camera == null) return;
         var world = _camera.ScreenToWorldPoint(Input.mousePosition);
-        var carried = Carried.gameObject.transform;
+        var carried = CarriedObject.transform;
         carried.position = new Vector3(world.X + SpriteOffset.X, world.Y + SpriteOffset.Y, carried.position.Z);
     }
 }

@@ -122,6 +122,31 @@ public class SceneFileTests
     }
 
     [Fact]
+    public void A_prefab_instance_can_move_a_UI_child_by_its_rectangle()
+    {
+        const string badge = """
+            rect: { anchorMin: [0, 0], anchorMax: [1, 1] }
+            children:
+              - name: Plate
+                rect: { anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], anchoredPosition: [28, -22], sizeDelta: [300, 96] }
+            """;
+        const string screen = """
+            objects:
+              - name: Badge
+                prefab: prefabs/Badge.yaml
+                overrides:
+                  Plate: { rect: { anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], anchoredPosition: [-28, -22] } }
+            """;
+        using var content = new ContentFolder(("scenes/Room.yaml", screen), ("prefabs/Badge.yaml", badge));
+        Assert.Null(content.TryLoad("Room"));
+        var plate = (RectTransform)GameObject.Find("Badge").transform.Find("Plate");
+        Assert.Equal(new Vector2(1, 1), plate.anchorMin);
+        Assert.Equal(new Vector2(1, 1), plate.pivot);
+        Assert.Equal(new Vector2(-28, -22), plate.anchoredPosition);
+        Assert.Equal(new Vector2(300, 96), plate.sizeDelta);
+    }
+
+    [Fact]
     public void A_prefab_instance_takes_its_overrides_and_keeps_its_own_references()
     {
         using var content = RoomFolder();

@@ -239,4 +239,30 @@ public class ProfileListTests : IDisposable
         Assert.Equal(new[] { ProfileList.FallbackProfileName }, _profiles.Names);
         Assert.True(File.Exists(_files.ProfilePath(ProfileList.FallbackProfileName)));
     }
+
+    [Theory]
+    [InlineData("Wren", ProfileRefusal.None)]
+    [InlineData("", ProfileRefusal.BadName)]
+    [InlineData("a/b", ProfileRefusal.BadName)]
+    [InlineData("..", ProfileRefusal.BadName)]
+    [InlineData("NUL", ProfileRefusal.BadName)]
+    [InlineData("anna", ProfileRefusal.NameTaken)]
+    public void Check_names_the_reason_a_name_is_refused_and_Create_agrees(string name, ProfileRefusal expected)
+    {
+        Profiles("Anna");
+        _profiles.Start();
+
+        Assert.Equal(expected, _profiles.Check(name));
+        Assert.Equal(expected == ProfileRefusal.None, _profiles.Create(name));
+    }
+
+    [Fact]
+    public void Check_reports_a_full_list_before_looking_at_the_name()
+    {
+        Profiles("A1", "A2", "A3", "A4", "A5", "A6");
+        _profiles.Start();
+
+        Assert.Equal(ProfileRefusal.ListFull, _profiles.Check("Wren"));
+        Assert.Equal(ProfileRefusal.ListFull, _profiles.Check(""));
+    }
 }

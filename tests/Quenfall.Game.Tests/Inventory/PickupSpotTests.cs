@@ -77,6 +77,35 @@ public class PickupSpotTests
     }
 
     [Fact]
+    public void A_spot_whose_item_was_actualized_before_the_scene_loaded_is_ready_at_once()
+    {
+        GetItem spot = null;
+        using var room = new PickupHost(r => spot = r.Spot("KeySpot", Key, At), () => Utils.SetItemUpdateSaveData(Key));
+
+        Assert.True(spot.IsReadyToTake);
+        Assert.Null(spot.GetComponent<Event>());
+        Assert.Equal(0, EventManager.ListenerCount(Key));
+    }
+
+    [Fact]
+    public void A_hidden_spot_does_not_listen_and_catches_up_when_shown_again()
+    {
+        GetItem spot = null;
+        using var room = new PickupHost(r => spot = r.Spot("KeySpot", Key, At, new GameObject("CloseUp").transform));
+        Assert.Equal(1, EventManager.ListenerCount(Key));
+        var view = spot.transform.parent.gameObject;
+
+        view.SetActive(false);
+        Assert.Equal(0, EventManager.ListenerCount(Key));
+        Utils.SetItemUpdateSaveData(Key);
+        EventManager.TriggerEvent(Key);
+        Assert.False(spot.IsReadyToTake);
+
+        view.SetActive(true);
+        Assert.True(spot.IsReadyToTake);
+    }
+
+    [Fact]
     public void A_waiting_spot_sends_its_piece_one_second_after_the_click()
     {
         GetItem spot = null;

@@ -16,7 +16,8 @@ public class GameFlowWalkTests
         expect-scene MainMenu
         expect-active /_Managers
         expect-pref LastPlayer Player
-        click /Canvas/Panel/Play
+        wait 1.6
+        click /Canvas/Main/ButtonPanel/Column/PlayButton
         wait 1.5
         expect-scene Scene 1 - Tivra's House
         expect-inactive /Canvas/Options

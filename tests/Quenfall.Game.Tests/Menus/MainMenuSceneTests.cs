@@ -1,0 +1,143 @@
+using GameSettings;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
+using Quenfall.Game.Tests.Core;
+using Xunit;
+
+namespace Quenfall.Game.Tests.Menus;
+
+public class MainMenuSceneTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 0f, 1f, 0f)]
+    [InlineData(1600, 1200, 0f, 1f, 0f)]
+    [InlineData(2560, 1080, 0.125f, 0.75f, 1f)]
+    [InlineData(3440, 1440, 0.12790698f, 0.74418604f, 1f)]
+    public void Cameras_wider_than_sixteen_by_nine_get_centred_side_bars_except_the_fake_one(int width, int height, float x, float w, float match)
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot, width: width, height: height);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        var fake = new GameObject(MainMenu.FakeCameraName).AddComponent<Camera>();
+        host.Frames(2);
+
+        var main = Camera.main;
+        Assert.Equal(x, main.rect.x, 4);
+        Assert.Equal(w, main.rect.width, 4);
+        Assert.Equal(0f, main.rect.y);
+        Assert.Equal(1f, main.rect.height);
+        Assert.Equal(new Rect(0, 0, 1, 1), fake.rect);
+        Assert.Equal(match, GameObject.Find("Canvas").GetComponent<CanvasScaler>().matchWidthOrHeight);
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)GameObject.Find("Canvas/Main").transform).GetWorldCorners(corners);
+        Assert.InRange(corners[0].X, x * width - 1f, width);
+        Assert.InRange(corners[2].X, 0f, (x + w) * width + 1f);
+        Assert.InRange(corners[0].Y, -1f, height);
+        Assert.InRange(corners[2].Y, 0f, height + 1f);
+        GameManager.CurrentPlayerName = "";
+        BusHost.ResetStore();
+    }
+
+    [Fact]
+    public void The_menu_scene_opens_on_the_credits_when_the_closing_titles_asked_for_them()
+    {
+        BusHost.ResetStore();
+        GameManager.openAuthorsView = true;
+        try
+        {
+            using var host = new HeadlessHost(TestPaths.ContentRoot);
+            host.LoadProject();
+            host.LoadScene("MainMenu");
+            host.Frames(30);
+
+            var credits = GameObject.Find("AuthorsPanel").GetComponent<CanvasGroup>();
+            Assert.True(credits.blocksRaycasts);
+            Assert.True(GameObject.Find("AuthorsPanel").GetComponent<Quenfall.Engine.Animation>().IsPlaying(AuthorsView.ClipName));
+            Assert.False(Utils.IsShowing(GameObject.Find("ButtonPanel").GetComponent<CanvasGroup>()));
+        }
+        finally
+        {
+            GameManager.openAuthorsView = false;
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
+    public void The_bonus_button_shows_the_locked_message_while_the_bonus_scene_is_closed()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        host.Frames(2);
+        var menu = GameObject.Find("Canvas").GetComponent<MainMenu>();
+        var pause = GameObject.Find("PauseView").GetComponent<PauseView>();
+
+        menu.BonusScene();
+        host.Frames(2);
+
+        Assert.True(pause.IsActive);
+        Assert.Equal(GameSettings.Localization.DataManager.GetTranslate(1008), pause.body.text);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        pause.CloseView();
+        Assert.Equal(1f, Time.timeScale);
+        GameManager.CurrentPlayerName = "";
+        BusHost.ResetStore();
+    }
+
+    sealed class PanelProbe : Gameplay.Logic.IClientEventListener
+    {
+        public readonly List<Gameplay.Logic.ClientEventType> Seen = new();
+
+        public void OnClientEventHandler(Gameplay.Logic.ClientEventType type, object[] param) => Seen.Add(type);
+    }
+
+    [Theory]
+    [InlineData("AchievementsButton", Gameplay.Logic.ClientEventType.AchievementPanel)]
+    [InlineData("StoreButton", Gameplay.Logic.ClientEventType.storePanel)]
+    public void The_achievements_and_store_buttons_ask_for_their_panels(string button, Gameplay.Logic.ClientEventType expected)
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        var probe = new PanelProbe();
+        var bus = Gameplay.Logic.ClientEventManager.Instance;
+        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.AchievementPanel, probe);
+        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.storePanel, probe);
+        try
+        {
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/" + button));
+            Assert.Equal(new[] { expected }, probe.Seen);
+        }
+        finally
+        {
+            bus.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
+    public void Steady_menu_frames_with_the_heroine_playing_allocate_nothing()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        host.Seconds(2);
+
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            host.Frames(30);
+            host.Draw();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(Utils.IsShowing(GameObject.Find("Canvas/Main").GetComponent<CanvasGroup>()));
+        GameManager.CurrentPlayerName = "";
+        BusHost.ResetStore();
+    }
+}
