@@ -168,8 +168,10 @@ internal sealed class HintHost : IDisposable
 
     public void Dispose()
     {
-        // The open close-up is remembered process-wide; the next room must not find this one's.
-        SubScreen.CloseSubScreen();
+        // Leaving the room destroys the close-up frames and the open close-up that openers remember process-wide,
+        // so the next room makes its own.
+        Host.AddScene("Elsewhere", _ => { });
+        Host.LoadScene("Elsewhere");
         Room.Dispose();
     }
 }
