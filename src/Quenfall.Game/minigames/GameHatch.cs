@@ -81,6 +81,7 @@ public class GameHatch : AbstractGame
         Win();
     }
 
+    /// <summary>Bound to the valve animations; the knock is sounded by the striker's own event.</summary>
     public void PlayHitSound() { }
 
     public override void Reset()
