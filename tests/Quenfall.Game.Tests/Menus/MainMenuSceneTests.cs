@@ -110,6 +110,30 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_stores_gift_code_button_opens_the_code_box_and_its_close_button_shuts_it()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        try
+        {
+            var box = GameObject.Find("MenuStoreView").transform.Find("Window/GiftCode").gameObject;
+            var player = new ScriptPlayer(host);
+            player.Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/StoreButton\nwait 0.5\nclick /MenuStoreView/Window/Panel/GiftCodeButton\nwait 0.2"));
+            Assert.True(box.activeInHierarchy);
+            player.Play(ScriptParser.Parse("click /MenuStoreView/Window/GiftCode/Panel/Close\nwait 0.2"));
+            Assert.False(box.activeSelf);
+        }
+        finally
+        {
+            Gameplay.Logic.ClientEventManager.Instance.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
     public void The_achievements_button_opens_the_achievements_view()
     {
         BusHost.ResetStore();
