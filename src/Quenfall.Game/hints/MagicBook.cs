@@ -61,6 +61,8 @@ public class MagicBook : MonoBehaviour, IMagicCircleOwner
     {
         var circle = Instantiate(_magicCircleTemplate, transform);
         circle.name = itemTemplate.name;
+        // Hidden before the ghost is made, so that the item's own components never wake in it.
+        circle.SetActive(false);
         var ghost = Instantiate(itemTemplate, circle.transform);
         ghost.name = itemTemplate.name;
         ghost.SetActive(true);
@@ -76,7 +78,6 @@ public class MagicBook : MonoBehaviour, IMagicCircleOwner
         ghost.AddComponent<MagicCircle>().MagicBook = this;
         ghost.transform.localPosition = new Vector3(0f, 0f, -1f);
         ghost.transform.localScale = new Vector3(GhostScale, GhostScale, 1f);
-        circle.SetActive(false);
         return circle;
     }
 
