@@ -55,14 +55,20 @@ public class DragAndDropPuzzle : MonoBehaviour, IBeginDragHandler, IDragHandler,
         return true;
     }
 
-    Vector2 LocalPosition
+    /// <summary>The piece's place in the pieces' layout. On a UI rectangle it is moved through its anchored
+    /// position, which the layout keeps when the parent changes.</summary>
+    public Vector2 LocalPosition
     {
         get
         {
             var p = transform.localPosition;
             return new Vector2(p.X, p.Y);
         }
-        set => transform.localPosition = new Vector3(value, transform.localPosition.Z);
+        set
+        {
+            if (transform is RectTransform rect) rect.anchoredPosition += value - LocalPosition;
+            else transform.localPosition = new Vector3(value, transform.localPosition.Z);
+        }
     }
 
     public void SetSprite(Sprite sprite)
@@ -101,7 +107,13 @@ public class DragAndDropPuzzle : MonoBehaviour, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEventData eventData)
     {
         if (_isLocked) return;
-        if (_puzzlesParent != null) transform.SetParent(_puzzlesParent, true);
+        if (_puzzlesParent != null && transform.parent != _puzzlesParent)
+        {
+            var dropped = transform.position;
+            transform.SetParent(_puzzlesParent, true);
+            var local = _puzzlesParent.InverseTransformPoint(dropped);
+            LocalPosition = new Vector2(local.X, local.Y);
+        }
         if (_validPosition != _startPosition && puzzle != null) puzzle.ClearNodeFlag(_validPosition);
         if (puzzle != null) puzzle.RelocateGObj(this);
         _isMoved = false;

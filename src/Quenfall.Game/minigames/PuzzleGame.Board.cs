@@ -33,7 +33,7 @@ public partial class PuzzleGame
             if (piece == null) continue;
             piece.transform.localEulerAngles = new Vector3(0f, 0f, _rotations[Quenfall.Engine.Random.Range(0, 4)]);
             var p = ScatterRadius * Quenfall.Engine.Random.insideUnitCircle + ScatterCentre;
-            piece.transform.localPosition = new Vector3(p, piece.transform.localPosition.Z);
+            piece.LocalPosition = p;
             piece.SetLocked(false);
             piece.gameObject.SetActive(true);
             piece.Setup();
@@ -54,8 +54,7 @@ public partial class PuzzleGame
     /// and stays where it was dropped from farther away.</summary>
     public void RelocateGObj(DragAndDropPuzzle piece)
     {
-        var p = piece.transform.localPosition;
-        var at = new Vector2(p.X, p.Y);
+        var at = piece.LocalPosition;
         float best = SearchLimit;
         int nearest = -1;
         for (int i = 0; i < _nodeList.Length; i++)
