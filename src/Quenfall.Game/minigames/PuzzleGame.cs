@@ -226,6 +226,7 @@ public partial class PuzzleGame : MonoBehaviour
 
     public void OpenPanel()
     {
+        if (!_isInit) Init();
         InitializePage();
         if (panel != null)
         {
