@@ -88,6 +88,8 @@ public partial class PuzzleGame : MonoBehaviour
     {
         if (Instance != this) return;
         SceneManager.sceneLoaded += _sceneLoaded;
+        // The load of the scene that brought the book was announced before it started.
+        SceneLoaded(SceneManager.GetActiveScene().buildIndex);
     }
 
     protected override void OnDestroy()

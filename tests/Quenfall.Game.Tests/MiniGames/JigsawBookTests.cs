@@ -69,10 +69,9 @@ public class JigsawBookTests
             }, () =>
             {
                 Utils.PuzzleNum = (byte)pieces;
+                Quenfall.Engine.Random.InitState(3);
                 foreach (int k in finished) Utils.FinishedPuzzleSaveData[k] = true;
             });
-            Quenfall.Engine.Random.InitState(3);
-            Game.SceneLoaded(Gameplay.Inventory.Inventory.FirstChapterBuildIndex);
         }
 
         static GameObject Ui(string name, Transform parent)
@@ -253,6 +252,15 @@ public class JigsawBookTests
         book.Room.Host.Frames(1);
         Assert.True(book.Game.notification.enabled);
         Assert.Equal(PickupHost.English(PuzzleGame.PictureReadyMessageId), book.Room.MessageText);
+    }
+
+    [Fact]
+    public void The_book_wakes_in_the_chapter_scene_that_brings_it()
+    {
+        using var book = new Book(12);
+        Assert.True(book.Game.IsInitialized);
+        Assert.True(book.Game.notification.enabled);
+        Assert.True(book.Piece(0).gameObject.activeSelf);
     }
 
     [Fact]
