@@ -152,6 +152,9 @@ public class InventoryBase : MonoBehaviour
         MarkArrows();
     }
 
+    /// <summary>The flights into the panel.</summary>
+    public ItemsAnimation Flights => _itemsAnimation;
+
     public Vector2 GetCompleteItemPosition(string itemName)
     {
         GameObject found = null;
