@@ -146,4 +146,36 @@ public class PuzzleCheckerTests
         var expected = narrowed ? new Rect((1f - w) / 2f, 0f, w, 1f) : new Rect(0f, 0f, width, height);
         Assert.Equal(expected, camera.rect);
     }
+
+    [Fact]
+    public void The_shipped_panel_asks_in_the_players_language_and_its_go_on_button_ends_the_chapter()
+    {
+        PuzzleChecker checker = null;
+        int wins = 0;
+        using var room = new PickupHost(r =>
+        {
+            r.Inventory.lockingZone = new GameObject("LockingZone");
+            r.Inventory.lockingZone.SetActive(false);
+            var parent = new GameObject("Puzzles");
+            PickupHost.Box("Piece", new Vector2(-4f, 2f), parent.transform).AddComponent<PuzzleClick>().Type = ClickableType.Puzzle;
+            checker = GameObject.Instantiate(Resources.Load<GameObject>("PuzzleChecker")).GetComponent<PuzzleChecker>();
+            checker.puzzlesParent = parent;
+            checker.winEvent.AddListener(() => wins++);
+        });
+        Utils.PowerCount = 40;
+        checker.CheckPuzzles();
+        room.Host.Seconds(0.5);
+        var message = checker.puzzleCheckerView.transform.Find("Message").GetComponent<Quenfall.Engine.Text>();
+        Assert.Equal(PickupHost.English(208), message.text);
+        Assert.False(string.IsNullOrEmpty(message.text));
+
+        var goOn = checker.puzzleCheckerView.transform.Find("GoOn").position;
+        room.Host.ClickScreen(new Vector2(goOn.X, goOn.Y));
+        room.Host.Seconds(0.5);
+
+        Assert.Equal(1, wins);
+        Assert.Equal(20, Utils.PowerCount);
+        Assert.False(checker.IsPanelOpen);
+        Assert.False(room.Inventory.lockingZone.activeSelf);
+    }
 }
