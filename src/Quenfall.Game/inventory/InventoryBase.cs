@@ -80,7 +80,7 @@ public class InventoryBase : MonoBehaviour
         if (FindEntry(gObj.name, out var existing))
         {
             if (existing.IsCollected) return;
-            if (gObj.name == AirElementName) Utils.AchievementsSaveData[AirElementAchievement] = true;
+            if (gObj.name == AirElementName) GameManager.UnlockAchievement(AirElementAchievement);
             PickUpPanel(out _);
             var copy = Utils.CreateSimpleItem(gObj, startPosition);
             AttractItem(existing.gameObject);
