@@ -1,3 +1,4 @@
+using Gameplay.Platform;
 using Quenfall.Engine;
 
 namespace Gameplay.Hints;
@@ -29,8 +30,7 @@ public static class TutorialVideoLinks
         }
         for (int i = 0; i < Count && i < lines.Length; i++)
         {
-            var uri = Gameplay.Platform.Browser.WebAddress(lines[i]);
-            if (uri != null) links[i] = uri.AbsoluteUri;
+            if (BrowserCommand.TryCreate(lines[i], BrowserCommand.PlatformOpener, out var command)) links[i] = command.Argument;
         }
         return links;
     }

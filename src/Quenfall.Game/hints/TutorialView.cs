@@ -106,13 +106,12 @@ public class TutorialView : MonoBehaviour
             ShowNoConnection();
             return;
         }
-        Browser.Open(videoLinks[_pendingVideo - 1]);
+        Browser.OpenLink(videoLinks[_pendingVideo - 1]);
     }
 
     static void ShowNoConnection()
     {
-        var pauseObject = Gameplay.Inventory.Inventory.Instance?.pauseView;
-        var pause = pauseObject != null ? pauseObject.GetComponent<PauseView>() : null;
+        var pause = Gameplay.Inventory.Inventory.Instance?.pauseView;
         if (pause != null) pause.OpenView(NoConnectionMessage);
         else Debug.LogWarning("There is no message view for the missing connection.");
     }

@@ -1,7 +1,8 @@
 namespace Gameplay.Platform;
 
-/// <summary>Opens a web address in the user's browser.</summary>
+/// <summary>Opens a web link outside the game.</summary>
 public interface IBrowser
 {
-    void Open(Uri address);
+    /// <returns>False when the link was refused or could not be opened.</returns>
+    bool OpenLink(string url);
 }

@@ -1,26 +1,31 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Debug = Quenfall.Engine.Debug;
 
 namespace Gameplay.Platform;
 
-/// <summary>Starts the desktop's own link opener with the address as its single argument; no shell is involved,
-/// so nothing in the address can become a command.</summary>
+/// <summary>The system browser, reached through the platform's opener with the link as one argument.</summary>
 public sealed class SystemBrowser : IBrowser
 {
-    public static string Opener =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "/usr/bin/open" : "xdg-open";
-
-    public void Open(Uri address)
+    public bool OpenLink(string url)
     {
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false, CreateNoWindow = true };
-        start.ArgumentList.Add(address.AbsoluteUri);
+        if (!BrowserCommand.TryCreate(url, BrowserCommand.PlatformOpener, out var command))
+        {
+            Debug.LogWarning("Browser: refused a link that is not a web address: " + url);
+            return false;
+        }
+        var start = new ProcessStartInfo(command.Executable) { UseShellExecute = false };
+        start.ArgumentList.Add(command.Argument);
         try
         {
             using var process = Process.Start(start);
+            Debug.Log("Browser: opened " + command.Argument);
+            return process != null;
         }
         catch (Win32Exception e)
         {
-            Quenfall.Engine.Debug.LogWarning("The browser could not be opened: " + e.Message);
+            Debug.LogWarning("Browser: could not open " + command.Argument + ": " + e.Message);
+            return false;
         }
     }
 }

@@ -25,8 +25,13 @@ public sealed class TutorialViewTests : IDisposable
 
     sealed class RecordingBrowser : IBrowser
     {
-        public readonly List<Uri> Opened = new();
-        public void Open(Uri address) => Opened.Add(address);
+        public readonly List<string> Opened = new();
+
+        public bool OpenLink(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
     }
 
     const int Pages = 5;
@@ -80,7 +85,7 @@ public sealed class TutorialViewTests : IDisposable
             _pause.pauseView = pauseObject.AddComponent<CanvasGroup>();
             _pause.pauseView.alpha = 0f;
             _pause.pauseView.blocksRaycasts = false;
-            inventory.pauseView = pauseObject;
+            inventory.pauseView = _pause;
 
             var viewObject = Ui("TutorialView", canvas);
             _view = viewObject.AddComponent<TutorialView>();
@@ -166,7 +171,7 @@ public sealed class TutorialViewTests : IDisposable
         _check.Online = true;
         _view.OpenVideo(2);
         _host.Frames(2);
-        Assert.Equal(new[] { new Uri("https://videos.example.org/lesson2") }, _browser.Opened);
+        Assert.Equal(new[] { "https://videos.example.org/lesson2" }, _browser.Opened);
         Assert.False(_pause.IsActive);
 
         _check.Online = false;
