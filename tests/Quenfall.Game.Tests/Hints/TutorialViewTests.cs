@@ -74,6 +74,7 @@ public sealed class TutorialViewTests : IDisposable
         _host = new HeadlessHost(_contentRoot);
         _host.AddScene("Chapter", _ =>
         {
+            new GameObject("GameManager").AddComponent<GameManager>();
             var canvas = new GameObject("Screen", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
             var inventory = new GameObject("Inventory").AddComponent<Gameplay.Inventory.Inventory>();
@@ -218,6 +219,23 @@ public sealed class TutorialViewTests : IDisposable
         Open();
         Assert.True(_view.IsOpen);
         Assert.Equal(Pages, _view.navigationPanel.items.Count);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_open_view_through_the_help_toggle_and_is_then_given_back()
+    {
+        Build(null);
+        Open();
+
+        _host.Key(KeyCode.Escape);
+        _host.Seconds(0.3);
+        Assert.False(_view.gameObject.activeSelf);
+        Assert.False(_lockingZone.activeSelf);
+
+        _host.Key(KeyCode.Escape);
+        _host.Seconds(0.3);
+        Assert.False(_view.gameObject.activeSelf);
+        Assert.False(_lockingZone.activeSelf);
     }
 
     [Fact]
