@@ -166,6 +166,23 @@ public class Tutorial : MonoBehaviour
         PlayTutorialTest();
     }
 
+    /// <summary>The panel's Next button. The power lesson goes through the power timer's two steps, which also run
+    /// after the other lessons were skipped, so its panel can always be closed.</summary>
+    public void PlayNext()
+    {
+        var timer = TimerManager.Instance;
+        if (_currentTutorial == null || _currentTutorial != sixTutorial || timer == null)
+        {
+            if (_currentTutorial != null && _currentTutorial == sixTutorial) PlayTutorialTest();
+            else PlayTutorial();
+            return;
+        }
+        if (_currentIndex == 1 && PlayerPrefs.GetInt(PowerTutorialTrigger.ShownKey) == PowerTutorialTrigger.Shown)
+            timer.PlayPowerTutorialFirstStep();
+        else
+            timer.PlayPowerTutorialNextStep();
+    }
+
     /// <summary>As <see cref="PlayTutorial"/>, also after the tutorial was skipped: the power tutorial's buttons.</summary>
     public void PlayTutorialTest()
     {

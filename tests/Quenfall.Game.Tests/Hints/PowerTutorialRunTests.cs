@@ -88,6 +88,32 @@ public class PowerTutorialRunTests
         Assert.Equal(PowerTutorialTrigger.SecondStepReached, s.Shown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panels_next_button_walks_the_power_lesson_through_the_power_timer_also_after_a_skip(bool skipped)
+    {
+        using var s = new PowerScene(before: () =>
+        {
+            if (skipped) Utils.SetBool(SaveKeyNames.Of(SaveKey.S1SkipTutorial));
+        });
+        Utils.PowerCount = 200;
+        s.Game.Host.Frames(1);
+
+        s.Tutorial.PlayNext();
+        s.Game.Host.Seconds(0.25);
+        Assert.Equal(2, s.Tutorial.CurrentIndex);
+        Assert.Equal(PowerTutorialTrigger.SecondStepReached, s.Shown);
+        Assert.Equal(1f, s.Overlay.alpha);
+        s.Tutorial.PlayNext();
+        s.Game.Host.Seconds(0.25);
+        Assert.Equal(3, s.Tutorial.CurrentIndex);
+        s.Tutorial.PlayNext();
+        s.Game.Host.Seconds(2);
+
+        Assert.False(s.Tutorial.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_power_tutorial_shown_in_an_earlier_run_never_comes_back()
     {
