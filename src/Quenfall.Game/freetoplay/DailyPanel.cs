@@ -27,8 +27,21 @@ public class DailyPanel : MonoBehaviour
     public GameObject tipText4;
 
     readonly Image[][] _pictures = new Image[Packs][];
+    Action<int> _onBought;
 
-    protected override void Start() => UpdateData();
+    protected override void Awake() => _onBought = Bought;
+
+    // The panel on show is the one a purchase of a daily pack reports to.
+    protected override void OnEnable()
+    {
+        ProductTable.DailyPackBought = _onBought;
+        UpdateData();
+    }
+
+    protected override void OnDisable()
+    {
+        if (ProductTable.DailyPackBought == _onBought) ProductTable.DailyPackBought = null;
+    }
 
     /// <summary>Shows every pack as its date says: a pack bought today, and the bundle with it, wait for midnight.</summary>
     public void UpdateData()

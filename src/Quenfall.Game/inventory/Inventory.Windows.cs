@@ -84,10 +84,15 @@ public partial class Inventory
 
     public void UmCustomEvent(string value) => Analytics.Send(value);
 
-    /// <summary>Plays the achievement notification.</summary>
+    /// <summary>Fills the achievement notification with achievement <paramref name="id"/> and plays it.</summary>
     public void ShowAchievementsNotification(int id)
     {
-        if (achievementsNotificationItem != null) achievementsNotificationItem.SetActive(true);
+        if (achievementsNotificationItem != null)
+        {
+            achievementsNotificationItem.SetActive(true);
+            var notice = achievementsNotificationItem.GetComponent<AchievementsNotificationItem>();
+            if (notice != null) notice.Show(id);
+        }
         if (achievementsAnimation != null) achievementsAnimation.Play();
         GameManager.PlayUISound(UISound.AchievementsNotification);
         Debug.Log("Achievement notification " + id);

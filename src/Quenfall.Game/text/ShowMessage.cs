@@ -128,6 +128,8 @@ public class ShowMessage : MonoBehaviour
 
     public void GoingDark(bool dark) => GameManager.GoingDark(dark);
 
+    public void UnlockAchievement(int index) => GameManager.UnlockAchievement(index);
+
     // A clock set back since the last roar does not silence the monsters until it catches up.
     bool RoarDue(float threshold)
     {

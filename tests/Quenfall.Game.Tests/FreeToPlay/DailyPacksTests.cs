@@ -40,6 +40,22 @@ public class DailyPacksTests
     }
 
     [Fact]
+    public void AGrantedDailyPackClosesOnThePanelOnShowAndAHiddenPanelNoLongerListens()
+    {
+        using var game = new DailyHost();
+        game.OpenPacks();
+
+        Assert.True(ProductTable.GrantProduct("daily2"));
+
+        AssertOpen(game, 2, false);
+        AssertOpen(game, 4, false);
+        AssertOpen(game, 1, true);
+
+        game.Packs.gameObject.SetActive(false);
+        Assert.Null(ProductTable.DailyPackBought);
+    }
+
+    [Fact]
     public void PackTwoBoughtTodayStaysClosedAtTheNextOpeningAndOpensAtMidnight()
     {
         using var game = new DailyHost();

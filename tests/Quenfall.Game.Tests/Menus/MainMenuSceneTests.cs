@@ -87,34 +87,44 @@ public class MainMenuSceneTests
         BusHost.ResetStore();
     }
 
-    sealed class PanelProbe : Gameplay.Logic.IClientEventListener
-    {
-        public readonly List<Gameplay.Logic.ClientEventType> Seen = new();
-
-        public void OnClientEventHandler(Gameplay.Logic.ClientEventType type, object[] param) => Seen.Add(type);
-    }
-
-    [Theory]
-    [InlineData("AchievementsButton", Gameplay.Logic.ClientEventType.AchievementPanel)]
-    [InlineData("StoreButton", Gameplay.Logic.ClientEventType.storePanel)]
-    public void The_achievements_and_store_buttons_ask_for_their_panels(string button, Gameplay.Logic.ClientEventType expected)
+    [Fact]
+    public void The_store_button_opens_the_menu_store()
     {
         BusHost.ResetStore();
         using var host = new HeadlessHost(TestPaths.ContentRoot);
         host.LoadProject();
         host.LoadScene("MainMenu");
-        var probe = new PanelProbe();
-        var bus = Gameplay.Logic.ClientEventManager.Instance;
-        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.AchievementPanel, probe);
-        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.storePanel, probe);
         try
         {
-            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/" + button));
-            Assert.Equal(new[] { expected }, probe.Seen);
+            var store = GameObject.Find("MenuStoreView").transform.Find("Window").GetComponent<Gameplay.FreeToPlay.ShopView>();
+            Assert.False(store.IsShown);
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/StoreButton\nwait 0.5"));
+            Assert.True(store.IsShown);
         }
         finally
         {
-            bus.Release();
+            Gameplay.Logic.ClientEventManager.Instance.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
+    public void The_achievements_button_opens_the_achievements_view()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        try
+        {
+            var view = GameObject.Find("Achievements").transform.Find("View").GetComponent<AchievementsView>();
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/AchievementsButton\nwait 0.5"));
+            Assert.True(view.IsOpen);
+        }
+        finally
+        {
+            Gameplay.Logic.ClientEventManager.Instance.Release();
             GameManager.CurrentPlayerName = "";
             BusHost.ResetStore();
         }
