@@ -14,7 +14,6 @@ namespace Gameplay.Hints;
 public class TutorialView : MonoBehaviour
 {
     public const int NoConnectionMessage = 0;
-    public const float PageButtonSpacing = 56f;
 
     public NavigationPanel navigationPanel;
     public GameObject[] pages = Array.Empty<GameObject>();
@@ -48,7 +47,6 @@ public class TutorialView : MonoBehaviour
         {
             navigationPanel.SpawnItems(pages.Length);
             navigationPanel.Action += _changePage;
-            RowPageButtons();
         }
     }
 
@@ -122,18 +120,6 @@ public class TutorialView : MonoBehaviour
     {
         for (int i = 0; i < pages.Length; i++)
             if (pages[i] != null) pages[i].SetActive(i == id);
-    }
-
-    // The page buttons stand in one row centred in the panel's content, in the order they were made.
-    void RowPageButtons()
-    {
-        var content = navigationPanel.content;
-        if (content == null) return;
-        int count = content.childCount;
-        float left = -(count - 1) * PageButtonSpacing / 2f;
-        for (int i = 0; i < count; i++)
-            if (content.GetChild(i) is RectTransform button)
-                button.anchoredPosition = new System.Numerics.Vector2(left + i * PageButtonSpacing, 0f);
     }
 
     void ShowVideoButtons()

@@ -10,6 +10,9 @@ namespace Quenfall.Game.Tests.Hints;
 
 public class TutorialShowcaseTests
 {
+    // A page dot is 44 wide and the row leaves 12 between dots.
+    const float DotStep = 56f;
+
     const string LessonThenHelp = """
         # The puzzle lesson runs to its second step and is skipped; then the help pages open on page one.
         expect-inactive /TutorialCanvas/_Tutorial
@@ -50,8 +53,8 @@ public class TutorialShowcaseTests
         Assert.Equal(5, view.navigationPanel.items.Count);
         var first = (RectTransform)view.navigationPanel.items[0].transform;
         var last = (RectTransform)view.navigationPanel.items[4].transform;
-        Assert.Equal(-2 * TutorialView.PageButtonSpacing, first.anchoredPosition.X, 0.01f);
-        Assert.Equal(2 * TutorialView.PageButtonSpacing, last.anchoredPosition.X, 0.01f);
+        Assert.Equal(-2 * DotStep, first.anchoredPosition.X, 0.01f);
+        Assert.Equal(2 * DotStep, last.anchoredPosition.X, 0.01f);
         Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
 }
