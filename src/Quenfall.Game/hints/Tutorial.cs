@@ -278,6 +278,7 @@ public class Tutorial : MonoBehaviour
     /// <summary>Ends the tutorial: unblocks the screen, slides the panel away and deactivates the object.</summary>
     void Deactivate()
     {
+        if (_endRoutine != null) return;
         if (block != null) block.SetActive(false);
         SetInventoryBlock(false);
         if (tutorialGroup != null)
@@ -295,7 +296,7 @@ public class Tutorial : MonoBehaviour
         _firstTutorial = false;
         if (tutorialPanel != null)
             Utils.RestartRoutine(this, ref _panelRoutine, SlidePanel(PanelShownY, PanelHiddenY, PanelHideDelay));
-        if (_endRoutine == null) _endRoutine = StartCoroutine(Utils.DelayedAction(DeactivateDelay, EndNow, false));
+        _endRoutine = StartCoroutine(Utils.DelayedAction(DeactivateDelay, EndNow, false));
     }
 
     void EndNow()

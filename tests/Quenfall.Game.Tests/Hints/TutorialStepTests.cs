@@ -131,6 +131,24 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void Presses_while_the_panel_slides_away_do_not_bring_it_back()
+    {
+        using var t = new TutorialHost();
+        t.Tutorial.StartThirdTutorial();
+        t.Host.Seconds(1.5);
+        t.Tutorial.Skip();
+        t.Host.Seconds(0.9);
+        Assert.InRange(t.PanelY, Tutorial.PanelShownY + 10f, Tutorial.PanelHiddenY - 10f);
+
+        t.Tutorial.PlayTutorialTest();
+        t.Host.Seconds(0.5);
+
+        Assert.True(t.PanelY > Tutorial.PanelHiddenY - 20f);
+        t.Host.Seconds(0.2);
+        Assert.False(t.Running);
+    }
+
+    [Fact]
     public void The_first_tutorial_starts_only_once_per_profile()
     {
         using var t = new TutorialHost();
