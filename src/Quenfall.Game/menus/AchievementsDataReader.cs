@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quenfall.Engine;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace GameSettings;
@@ -19,7 +18,7 @@ public static class AchievementsDataReader
     /// <summary>Reads <paramref name="text"/>; <paramref name="loadSprite"/> turns a content path into its picture.</summary>
     public static AchievementsData Read(string text, string contentPath, Func<string, Sprite> loadSprite)
     {
-        var root = Parse(text, contentPath);
+        var root = ContentYaml.RootMap(text, contentPath, "a map with the key '" + ListKey + "'");
         var data = ScriptableObject.CreateInstance<AchievementsData>();
         YamlSequenceNode list = null;
         foreach (var (keyNode, value) in root.Children)
@@ -31,22 +30,6 @@ public static class AchievementsDataReader
         if (list == null) throw Error(contentPath, root, "lacks the key '" + ListKey + "'");
         foreach (var node in list.Children) data.achievements.Add(Entry(contentPath, node, loadSprite));
         return data;
-    }
-
-    static YamlMappingNode Parse(string text, string contentPath)
-    {
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(text));
-        }
-        catch (YamlException e)
-        {
-            throw new ContentException(contentPath, (int)e.Start.Line, "is not valid YAML: " + e.Message);
-        }
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
-            throw new ContentException(contentPath, 1, "is not a map with the key '" + ListKey + "'");
-        return root;
     }
 
     static AchievementData Entry(string path, YamlNode node, Func<string, Sprite> loadSprite)

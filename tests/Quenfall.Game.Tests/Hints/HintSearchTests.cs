@@ -128,6 +128,24 @@ public class HintSearchTests
         Assert.Equal(0, h.HintDone.Count);
     }
 
+    [Fact]
+    public void A_ready_pickup_inside_a_closed_closeup_leads_the_sparkle_to_its_opener()
+    {
+        using var h = new HintHost(1, h =>
+        {
+            var opener = h.Opener(1, "Drawer", OpenerAt);
+            h.Room.Spot("KeySpot", "Key", new Vector2(1f, 2f), opener.SubscreenObject.transform);
+        });
+        h.Room.Actualize("Key");
+        Utils.HintsCount = 5;
+
+        h.Hint();
+
+        Assert.Equal(OpenerAt, h.Sparkle(0));
+        Assert.Equal(5, Utils.HintsCount);
+        Assert.Equal(0, h.HintDone.Count);
+    }
+
     // Location 1 has exits to 2 (left) and 3 (right); 2 leads on to 4, 3 leads on to 5.
     [Theory]
     [InlineData(4, -8f)]
