@@ -46,6 +46,9 @@ internal sealed class TestChapterHost : IDisposable
     public void Dispose()
     {
         InventoryBase.CurrItemList.Clear();
+        // Leaving the chapter destroys the frames it made, so the next run makes its own.
+        Host.AddScene("Elsewhere", _ => { });
+        Host.LoadScene("Elsewhere");
         Host.Dispose();
         BusHost.ResetStore();
         GameManager.CurrentPlayerName = "";
