@@ -11,6 +11,7 @@ public abstract class Collider2D : Behaviour
     [SerializeField] bool m_IsTrigger;
     [SerializeField] Vector2 m_Offset;
     [SerializeField] PhysicsMaterial2D m_Material;
+    [SerializeField] bool m_PickOnly;
 
     internal readonly List<Fixture> _fixtures = new(1);
     internal Rigidbody2D _attached;
@@ -24,6 +25,14 @@ public abstract class Collider2D : Behaviour
     {
         get => m_IsTrigger;
         set { if (m_IsTrigger != value) { m_IsTrigger = value; MarkShapeDirty(); } }
+    }
+
+    /// <summary>Answers pointer picking and queries but meets no other collider: no contacts, no trigger or
+    /// collision messages, no push. For click areas that bodies move across.</summary>
+    public bool pickOnly
+    {
+        get => m_PickOnly;
+        set { if (m_PickOnly != value) { m_PickOnly = value; MarkShapeDirty(); } }
     }
 
     /// <summary>Shift of the shape in the object's local space.</summary>
@@ -175,6 +184,7 @@ public abstract class Collider2D : Behaviour
             var f = body.CreateFixture(shape);
             f.Tag = this;
             f.IsSensor = m_IsTrigger;
+            if (m_PickOnly) f.CollisionCategories = Category.None;
             f.Friction = m_Material != null ? m_Material.friction : PhysicsMaterial2D.DefaultFriction;
             f.Restitution = m_Material != null ? m_Material.bounciness : 0f;
             _fixtures.Add(f);

@@ -91,6 +91,7 @@ internal sealed class ContactTracker
         var body = other.Body;
         if (body == null || ReferenceEquals(body, probe.Body) || body.BodyType == BodyType.Dynamic || !body.Enabled) return true;
         if (other.Tag is not Collider2D oc || probe.Tag is not Collider2D pc || ReferenceEquals(oc, pc)) return true;
+        if (oc.pickOnly || pc.pickOnly) return true;
         body.GetTransform(out ATransform otherTransform);
         for (int child = 0; child < other.Shape.ChildCount; child++)
             if (ShapeOverlap.Test(probe.Shape, _probeChild, ref _probeTransform, other.Shape, child, ref otherTransform))

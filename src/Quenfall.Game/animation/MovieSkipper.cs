@@ -115,9 +115,6 @@ public class MovieSkipper : MonoBehaviour
     static bool PauseViewOpen()
     {
         var inventory = Inventory.Inventory.Instance;
-        var view = inventory != null ? inventory.pauseView : null;
-        if (view == null || !view.activeInHierarchy) return false;
-        var group = view.GetComponent<CanvasGroup>();
-        return group == null || group.blocksRaycasts;
+        return inventory != null && inventory.PauseViewIsActive;
     }
 }

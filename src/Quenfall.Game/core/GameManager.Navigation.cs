@@ -2,6 +2,9 @@ namespace GameSettings;
 
 public partial class GameManager
 {
-    /// <summary>The interstitial request of movers; this edition shows no advertising.</summary>
-    public static void ShowInterstitial() { }
+    /// <summary>Told of every interstitial request.</summary>
+    public static event Action InterstitialRequested;
+
+    /// <summary>The interstitial request of movers and won mini-games; this edition shows no advertising.</summary>
+    public static void ShowInterstitial() => InterstitialRequested?.Invoke();
 }

@@ -72,6 +72,7 @@ public partial class GameManager : MonoBehaviour
         StartAudio();
         var record = Files.ReadGameData();
         if (record != null) Utils.LoadGameData(record);
+        StartChannel();
     }
 
     protected override void Update()

@@ -47,15 +47,6 @@ public class VolumeSlider : MonoBehaviour
         transform.position = new Vector3(_x, _positionY, _positionZ);
     }
 
-    /// <summary>Moves the knob to the stored volume, as after a profile load; a knob that has not started yet reads
-    /// it when it starts.</summary>
-    public void Refresh()
-    {
-        if (_deltaX == 0f) return;
-        _x = _positionLx + _deltaX * (soundSlider ? Utils.SoundVolume : Utils.MusicVolume);
-        transform.position = new Vector3(_x, _positionY, _positionZ);
-    }
-
     protected override void OnMouseDrag()
     {
         var camera = PanelCamera;

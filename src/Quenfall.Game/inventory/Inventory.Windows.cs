@@ -9,8 +9,8 @@ namespace Gameplay.Inventory;
 /// <summary>
 /// The window controls of the game screen: the options, tutorial, store and languages views, the magic book and
 /// the achievement notification, with the locking zones that keep the scene from being clicked while they are up.
-/// A view object is shown and hidden by its activity; a view missing from the screen is logged and, for the store,
-/// the store panel is asked for on the client event bus instead.
+/// The tutorial and store views are shown and hidden by their activity; a view missing from the screen is logged
+/// and, for the store, the store panel is asked for on the client event bus instead.
 /// </summary>
 public partial class Inventory
 {
@@ -46,15 +46,15 @@ public partial class Inventory
     public void Options(bool isGameScene = false)
     {
         if (SceneManager.GetActiveScene().buildIndex != MainMenuBuildIndex) GameManager.PlayUISound(UISound.WindowActivity);
-        Toggle(optionsView, isGameScene ? "options (game)" : "options");
+        if (optionsView != null) optionsView.OpenView(isGameScene);
+        else Debug.Log(NoViewMessage + (isGameScene ? "options (game)" : "options"));
         ToggleLockingZone();
     }
 
     /// <summary>Moves the volume knobs of the options view to the volumes of the profile just loaded.</summary>
     public void UpdateOptionsSlidersValues()
     {
-        if (optionsView == null) return;
-        foreach (var slider in optionsView.GetComponentsInChildren<VolumeSlider>(true)) slider.Refresh();
+        if (optionsView != null) optionsView.UpdateSlidersValues();
     }
 
     public void TutorialView() => OpenWindow(tutorialView, "tutorial");
@@ -71,7 +71,16 @@ public partial class Inventory
         OpenWindow(shopView, "shop");
     }
 
-    public void LanguagesMenuView() => OpenWindow(languageView, "languages");
+    public void LanguagesMenuView()
+    {
+        GameManager.PlayUISound(UISound.WindowActivity);
+        if (languageView != null) languageView.OpenView();
+        else Debug.Log(NoViewMessage + "languages");
+        ToggleLockingZone();
+    }
+
+    /// <summary>Whether the message view is up and catching clicks; clicks meant for the scene wait for it.</summary>
+    public bool PauseViewIsActive => pauseView != null && pauseView.IsActive;
 
     public void UmCustomEvent(string value) => Analytics.Send(value);
 

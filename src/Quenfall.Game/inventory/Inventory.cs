@@ -21,12 +21,12 @@ public partial class Inventory : InventoryBase
     public Camera inventoryCamera;
     public GameObject inventoryBlock;
     public GameObject lockingZone;
-    public GameObject pauseView;
+    public PauseView pauseView;
     public GameObject pauseButton;
-    public GameObject optionsView;
+    public OptionsView optionsView;
     public GameObject tutorialView;
     public GameObject shopView;
-    public GameObject languageView;
+    public LanguagesView languageView;
     public GameObject achievementsNotificationItem;
     public Quenfall.Engine.Animation achievementsAnimation;
     public ButtonEvent openBook;

@@ -74,10 +74,19 @@ public class DialogController : MonoBehaviour
     {
         if (!_started) return;
         _time += Time.deltaTime;
-        if (Input.GetMouseButtonDown(0) && _time > MinimumLineSeconds)
+        if (Input.GetMouseButtonDown(0) && _time > MinimumLineSeconds && !PauseViewOpen)
         {
             _time = 0f;
             ShowNextLine();
+        }
+    }
+
+    static bool PauseViewOpen
+    {
+        get
+        {
+            var inventory = Gameplay.Inventory.Inventory.Instance;
+            return inventory != null && inventory.PauseViewIsActive;
         }
     }
 

@@ -30,10 +30,13 @@ internal sealed class MovieSkipperHost : IDisposable
         {
             GameFlowFixture.BuildManagers(Host.Runtime.Assets.Load<AATranslate>("text/translations.loc.tsv"));
             PauseView = new GameObject("PauseView");
-            PauseView.AddComponent<CanvasGroup>().blocksRaycasts = true;
-            PauseView.SetActive(false);
+            var group = PauseView.AddComponent<CanvasGroup>();
+            group.alpha = 0f;
+            group.blocksRaycasts = false;
+            var view = PauseView.AddComponent<PauseView>();
+            view.pauseView = group;
             var inventory = new GameObject("Inventory").AddComponent<Gameplay.Inventory.Inventory>();
-            inventory.pauseView = PauseView;
+            inventory.pauseView = view;
 
             var movieObject = new GameObject("Movie");
             Player = movieObject.AddComponent<SequencePlayer>();

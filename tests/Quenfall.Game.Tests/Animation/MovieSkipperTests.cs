@@ -76,7 +76,7 @@ public class MovieSkipperTests
         using var m = new MovieSkipperHost();
         m.RunToStop();
         m.Host.Seconds(1);
-        m.PauseView.SetActive(true);
+        m.PauseView.GetComponent<CanvasGroup>().blocksRaycasts = true;
         m.Press();
         Assert.Equal(SequenceState.Paused, m.Player.state);
 

@@ -26,6 +26,14 @@ public class InventoryWindowTests
         return view;
     }
 
+    static GameObject ClosedView(string name)
+    {
+        var group = new GameObject(name).AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        return group.gameObject;
+    }
+
     static CanvasGroup Group(string name, bool blocking)
     {
         var group = new GameObject(name).AddComponent<CanvasGroup>();
@@ -38,10 +46,12 @@ public class InventoryWindowTests
         var game = new InventoryHost(buildIndex: buildIndex);
         var inventory = game.Inventory;
         inventory.lockingZone = View("LockingZone");
-        inventory.optionsView = View("OptionsView");
+        inventory.optionsView = ClosedView("OptionsView").AddComponent<OptionsView>();
+        inventory.optionsView.optionsView = inventory.optionsView.GetComponent<CanvasGroup>();
         inventory.tutorialView = View("TutorialView");
         inventory.shopView = View("ShopView");
-        inventory.languageView = View("LanguageView");
+        inventory.languageView = ClosedView("LanguageView").AddComponent<LanguagesView>();
+        inventory.languageView.canvasGroup = inventory.languageView.GetComponent<CanvasGroup>();
         inventory.uiLockingZone = Group("UiLockingZone", false);
         inventory.puzzleGame = Group("PuzzleGame", false);
         inventory.illustration = Group("Illustration", false);
@@ -62,12 +72,12 @@ public class InventoryWindowTests
         }
     }
 
-    static GameObject ViewOf(Gameplay.Inventory.Inventory inventory, Window window) => window switch
+    static bool IsShown(Gameplay.Inventory.Inventory inventory, Window window) => window switch
     {
-        Window.Options => inventory.optionsView,
-        Window.Tutorial => inventory.tutorialView,
-        Window.Shop => inventory.shopView,
-        _ => inventory.languageView,
+        Window.Options => inventory.optionsView.IsOpen,
+        Window.Tutorial => inventory.tutorialView.activeSelf,
+        Window.Shop => inventory.shopView.activeSelf,
+        _ => inventory.languageView.IsOpen,
     };
 
     [Theory]
@@ -81,11 +91,11 @@ public class InventoryWindowTests
         var inventory = game.Inventory;
 
         Open(inventory, window);
-        Assert.True(ViewOf(inventory, window).activeSelf);
+        Assert.True(IsShown(inventory, window));
         Assert.True(inventory.lockingZone.activeSelf);
 
         Open(inventory, window);
-        Assert.False(ViewOf(inventory, window).activeSelf);
+        Assert.False(IsShown(inventory, window));
         Assert.False(inventory.lockingZone.activeSelf);
     }
 
@@ -97,7 +107,9 @@ public class InventoryWindowTests
     {
         using var game = WithWindows();
         var inventory = game.Inventory;
-        inventory.optionsView = inventory.tutorialView = inventory.languageView = null;
+        inventory.optionsView = null;
+        inventory.tutorialView = null;
+        inventory.languageView = null;
 
         Open(inventory, window);
 
@@ -178,7 +190,7 @@ public class InventoryWindowTests
         inventory.lockingZone.SetActive(windowOpen);
 
         Assert.Equal(handled, inventory.ShowGameOptions());
-        Assert.Equal(optionsShown, inventory.optionsView.activeSelf);
+        Assert.Equal(optionsShown, inventory.optionsView.IsOpen);
     }
 
     [Fact]
@@ -196,30 +208,24 @@ public class InventoryWindowTests
         Assert.False(inventory.BookIsActive);
         Assert.Equal(0f, inventory.puzzleGame.alpha);
         Assert.True(inventory.openBook.gameObject.activeSelf);
-        Assert.False(inventory.optionsView.activeSelf);
+        Assert.False(inventory.optionsView.IsOpen);
     }
 
     [Fact]
-    public void AfterAProfileLoadTheVolumeKnobsMoveToTheLoadedVolumes()
+    public void AfterAProfileLoadTheOptionsSlidersMoveToTheLoadedVolumes()
     {
         using var game = WithWindows();
-        var options = game.Inventory.optionsView;
-        options.SetActive(true);
-        var left = new GameObject("Left").transform;
-        var right = new GameObject("Right").transform;
-        right.position = new System.Numerics.Vector3(10f, 0f, 0f);
-        var knob = new GameObject("Knob").AddComponent<VolumeSlider>();
-        knob.transform.SetParent(options.transform);
-        knob.leftBorder = left;
-        knob.rightBorder = right;
-        knob.soundSlider = true;
+        var options = Quenfall.Game.Tests.Menus.OptionsViewTests.AddView(out _);
+        game.Inventory.optionsView = options;
         Utils.SoundVolume = 0.5f;
+        Utils.MusicVolume = 0.5f;
         game.Host.Frames(1);
-        Assert.Equal(5f, knob.transform.position.X, 4);
 
         Utils.SoundVolume = 0.2f;
+        Utils.MusicVolume = 0.9f;
         game.Inventory.UpdateOptionsSlidersValues();
 
-        Assert.Equal(2f, knob.transform.position.X, 4);
+        Assert.Equal(0.2f, options.soundSlider.value, 4);
+        Assert.Equal(0.9f, options.musicSlider.value, 4);
     }
 }

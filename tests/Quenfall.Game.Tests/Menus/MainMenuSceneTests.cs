@@ -94,10 +94,31 @@ public class MainMenuSceneTests
         public void OnClientEventHandler(Gameplay.Logic.ClientEventType type, object[] param) => Seen.Add(type);
     }
 
+    [Fact]
+    public void The_store_button_opens_the_menu_store()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        try
+        {
+            var store = GameObject.Find("MenuStoreView").transform.Find("Window").GetComponent<Gameplay.FreeToPlay.ShopView>();
+            Assert.False(store.IsShown);
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/StoreButton\nwait 0.5"));
+            Assert.True(store.IsShown);
+        }
+        finally
+        {
+            Gameplay.Logic.ClientEventManager.Instance.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
     [Theory]
     [InlineData("AchievementsButton", Gameplay.Logic.ClientEventType.AchievementPanel)]
-    [InlineData("StoreButton", Gameplay.Logic.ClientEventType.storePanel)]
-    public void The_achievements_and_store_buttons_ask_for_their_panels(string button, Gameplay.Logic.ClientEventType expected)
+    public void The_achievements_button_asks_for_its_panel(string button, Gameplay.Logic.ClientEventType expected)
     {
         BusHost.ResetStore();
         using var host = new HeadlessHost(TestPaths.ContentRoot);

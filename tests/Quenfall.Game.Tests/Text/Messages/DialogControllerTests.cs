@@ -70,6 +70,34 @@ public class DialogControllerTests
     }
 
     [Fact]
+    public void Presses_while_the_message_view_is_open_do_not_advance_the_conversation()
+    {
+        PauseView view = null;
+        DialogScene scene = null;
+        using var f = new MessageFixture(_ =>
+        {
+            scene = DialogScene.Build(ThreeSpeakers);
+            var go = new GameObject("PauseView");
+            var group = go.AddComponent<CanvasGroup>();
+            view = go.AddComponent<PauseView>();
+            view.pauseView = group;
+            new GameObject("Inventory").AddComponent<Gameplay.Inventory.Inventory>().pauseView = view;
+        });
+        Begin(f, scene);
+        f.Host.Seconds(1.6);
+
+        group(view).blocksRaycasts = true;
+        f.Click();
+        Assert.Equal(0, scene.Controller.DialogIndex);
+
+        group(view).blocksRaycasts = false;
+        f.Click();
+        Assert.Equal(1, scene.Controller.DialogIndex);
+
+        static CanvasGroup group(PauseView v) => v.pauseView;
+    }
+
+    [Fact]
     public void An_ignored_press_is_not_kept_for_later()
     {
         var (f, scene) = Scene(ThreeSpeakers);
