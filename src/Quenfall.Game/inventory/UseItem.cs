@@ -91,9 +91,13 @@ public class UseItem : Savable
         onUseEvent.Invoke();
         if (ReceivedItem != null)
         {
+            var hadRecord = Utils.ItemSaveData.ContainsKey(ReceivedItem.name);
             inventory.AddItem(ReceivedItem);
             // A template that is no item was reported by the inventory; it gets no record either.
-            if (ReceivedItem.GetComponent<Item>() != null) Utils.SaveItemData(ReceivedItem.name);
+            var received = ReceivedItem.GetComponent<Item>();
+            if (received != null && hadRecord) Utils.SaveItemData(ReceivedItem.name);
+            // A new entry keeps the template's pieces, so its record must say the same to survive a reload.
+            else if (received != null) Utils.ItemSaveData[ReceivedItem.name] = (ushort)Math.Max((short)0, received.StartValue);
         }
         Utils.PowerCount -= EconomyValues.halfPrices;
         Utils.UpdateData?.Invoke();

@@ -27,11 +27,10 @@ public static partial class Utils
             item.CollectItemText.name = CollectItemTextName;
             item.ItemInfo = item.CollectItemText.GetComponent<Collectible>();
         }
-        if (load && item != null && ItemSaveData.TryGetValue(entry.name, out var pieces))
-        {
-            item.StartValue = unchecked((short)pieces);
-            if (item.StartValue >= item.EndValue) item.IsCollected = true;
-        }
+        if (item == null) return entry;
+        if (load && ItemSaveData.TryGetValue(entry.name, out var pieces)) item.StartValue = unchecked((short)pieces);
+        // A template may hold all its pieces already: an item given whole in exchange is complete at once.
+        if (item.StartValue >= item.EndValue) item.IsCollected = true;
         return entry;
     }
 

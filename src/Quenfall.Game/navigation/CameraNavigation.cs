@@ -103,6 +103,7 @@ public class CameraNavigation : MonoBehaviour
         {
             _blockDisable = true;
             if (Block != null) Block.enabled = false;
+            SetInventoryBlock(false);
         }
         if (MathF.Abs(_cameraPosition.X - target.X) < ArrivalDistance && MathF.Abs(_cameraPosition.Y - target.Y) < ArrivalDistance)
             _isMoving = false;
@@ -143,6 +144,7 @@ public class CameraNavigation : MonoBehaviour
             _camera.orthographicSize = size;
             _endPosition = new Vector3(0f, panEndY, _startPosition.Z);
         }
+        SetInventoryCamera(false);
         GameManager.GoingDark(false);
         if (hasOverview && pans)
         {
@@ -159,9 +161,23 @@ public class CameraNavigation : MonoBehaviour
         yield return new WaitForSecondsRealtime(3f);
         GameManager.GoingDark(true);
         yield return new WaitForSecondsRealtime(0.5f);
+        SetInventoryCamera(true);
         _lockCameraSize = false;
         if (mainBlock != null) mainBlock.SetActive(false);
         onCompleteZoomEvent.Invoke();
         GameManager.GoingDark(false);
+    }
+
+    /// <summary>Shows or hides the blocker over the inventory row, which a mover raises for the glide.</summary>
+    public static void SetInventoryBlock(bool shown)
+    {
+        var inventory = Gameplay.Inventory.Inventory.Instance;
+        if (inventory != null && inventory.inventoryBlock != null) inventory.inventoryBlock.SetActive(shown);
+    }
+
+    static void SetInventoryCamera(bool on)
+    {
+        var inventory = Gameplay.Inventory.Inventory.Instance;
+        if (inventory != null && inventory.inventoryCamera != null) inventory.inventoryCamera.enabled = on;
     }
 }

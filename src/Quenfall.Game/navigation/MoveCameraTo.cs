@@ -64,6 +64,7 @@ public class MoveCameraTo : MonoBehaviour
     protected override void OnMouseUpAsButton()
     {
         if (LocationToGo == null) return;
+        CameraNavigation.SetInventoryBlock(true);
         if (_zoom != null) _zoom.ResetCameraSize(StartMove);
         else StartMove();
     }
