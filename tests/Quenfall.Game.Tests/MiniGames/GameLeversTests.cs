@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameSettings;
+using GameSettings.Localization;
 using Gameplay.Games;
 using Quenfall.Engine;
 using Xunit;
@@ -135,5 +136,25 @@ public class GameLeversTests
             Assert.True(f.Game.IsComplete(n));
             Assert.Equal(SlotX[n - 1], Handle(f, n).position.X, 1);
         }
+    }
+
+    [Fact]
+    public void The_lock_clicks_on_every_report_of_a_lever()
+    {
+        using var f = OpenLock();
+        f.Host.Seconds(0.5);
+        var effects = GameObject.Find("/_Managers/Audio/Effects").GetComponent<AudioSource>();
+        var lockClick = DataManager.GetChapterSound((int)ChapterOneSound.ОткрытиеЗамка).clip;
+        Assert.NotNull(lockClick);
+
+        for (int report = 0; report < 2; report++)
+        {
+            effects.Stop();
+            f.Game.LeverComplete(1);
+            Assert.True(effects.isPlaying);
+            Assert.Same(lockClick, effects.clip);
+        }
+        Assert.True(f.Game.IsComplete(1));
+        Assert.False(f.Game.IsComplete(2));
     }
 }

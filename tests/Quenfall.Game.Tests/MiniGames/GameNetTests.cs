@@ -1,3 +1,5 @@
+using GameSettings;
+using GameSettings.Localization;
 using Gameplay.Games;
 using Gameplay.Games.Util;
 using Gameplay.Inventory;
@@ -179,5 +181,23 @@ public class GameNetTests
         Assert.All(f.Game.Yarns, y => Assert.True(y.gameObject.activeSelf));
         Assert.All(f.Game.YarnsFinal, y => Assert.False(y.gameObject.activeSelf));
         Assert.False(f.Game.Won);
+    }
+
+    [Theory]
+    [InlineData(true, ChapterOneSound.RingTaken)]
+    [InlineData(false, ChapterOneSound.RingPut)]
+    public void Taking_and_putting_a_ring_sound_their_own_clips(bool taken, ChapterOneSound sound)
+    {
+        using var f = OpenLoom();
+        f.Host.Seconds(0.5);
+        var effects = GameObject.Find("/_Managers/Audio/Effects").GetComponent<AudioSource>();
+        var clip = DataManager.GetChapterSound((int)sound).clip;
+        Assert.NotNull(clip);
+        effects.Stop();
+
+        f.Game.ActivatePillarsColliders(taken);
+
+        Assert.True(effects.isPlaying);
+        Assert.Same(clip, effects.clip);
     }
 }
