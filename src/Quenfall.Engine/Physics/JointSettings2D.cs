@@ -1,6 +1,7 @@
 namespace Quenfall.Engine;
 
 /// <summary>A joint's motor: target speed (degrees or units per second) and the most torque or force it may use.</summary>
+[Serializable]
 public struct JointMotor2D
 {
     public float motorSpeed;
@@ -8,6 +9,7 @@ public struct JointMotor2D
 }
 
 /// <summary>Angle range of a hinge, in degrees from where it started.</summary>
+[Serializable]
 public struct JointAngleLimits2D
 {
     public float min;
@@ -15,6 +17,7 @@ public struct JointAngleLimits2D
 }
 
 /// <summary>Travel range of a slider along its axis, in world units.</summary>
+[Serializable]
 public struct JointTranslationLimits2D
 {
     public float min;
