@@ -15,4 +15,15 @@ public static class Random
 
     /// <summary>An int in [min, max).</summary>
     public static int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
+
+    /// <summary>A point spread evenly over the disc of radius 1.</summary>
+    public static System.Numerics.Vector2 insideUnitCircle
+    {
+        get
+        {
+            float angle = (float)(_rng.NextDouble() * 2.0 * Math.PI);
+            float radius = MathF.Sqrt((float)_rng.NextDouble());
+            return new System.Numerics.Vector2(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+        }
+    }
 }

@@ -47,7 +47,7 @@ public class FadeOnEnter : FadeBase, IPointerEnterHandler, IPointerExitHandler, 
         AllVisFlip();
     }
 
-    void OnDisable() => StopFlip();
+    protected override void OnDisable() => StopFlip();
 
     void StartFlip()
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using Quenfall.Engine;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace GameSettings;
@@ -30,7 +29,7 @@ public static class SoundTableReader
     /// <summary>Reads <paramref name="text"/>; <paramref name="loadClip"/> turns a content path into its clip.</summary>
     public static ScriptableObject Read(string text, string contentPath, Func<string, AudioClip> loadClip)
     {
-        var root = Parse(text, contentPath);
+        var root = ContentYaml.RootMap(text, contentPath, "a map of table fields");
         var kindNode = Find(root, "table") ?? throw Error(contentPath, root, "lacks the key 'table'");
         var kind = Scalar(contentPath, kindNode, "table");
         if (!Kinds.TryGetValue(kind, out var make))
@@ -47,22 +46,6 @@ public static class SoundTableReader
             field.SetValue(table, ReadField(contentPath, field.FieldType, value, loadClip));
         }
         return table;
-    }
-
-    static YamlMappingNode Parse(string text, string contentPath)
-    {
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(text));
-        }
-        catch (YamlException e)
-        {
-            throw new ContentException(contentPath, (int)e.Start.Line, "is not valid YAML: " + e.Message);
-        }
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
-            throw new ContentException(contentPath, 1, "is not a map of table fields");
-        return root;
     }
 
     static object ReadField(string path, Type type, YamlNode node, Func<string, AudioClip> loadClip)

@@ -72,9 +72,14 @@ public class GetItem : Savable
     }
 
     /// <summary>For the hints: the spot can be taken now.</summary>
-    public bool ReadyToHint() =>
-        gameObject.activeInHierarchy && !CheckIfDone() && _collider != null && _collider.enabled &&
-        Item != null && Utils.GetUpdateItemSaveData(Item.name);
+    /// <remarks>Asks the spot's own switch, not its parents': a spot inside a closed close-up still leads the hint to
+    /// the close-up's opener.</remarks>
+    public bool ReadyToHint()
+    {
+        if (!gameObject.activeSelf || CheckIfDone()) return false;
+        if (_collider == null) _collider = GetComponent<BoxCollider2D>();
+        return _collider != null && _collider.enabled && Item != null && Utils.GetUpdateItemSaveData(Item.name);
+    }
 
     void ShowNotReadyMessage()
     {

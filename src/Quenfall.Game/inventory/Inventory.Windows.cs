@@ -1,5 +1,6 @@
 using System.Collections;
 using GameSettings;
+using Gameplay.Hints;
 using Gameplay.Logic;
 using Gameplay.Platform;
 using Quenfall.Engine;
@@ -84,10 +85,15 @@ public partial class Inventory
 
     public void UmCustomEvent(string value) => Analytics.Send(value);
 
-    /// <summary>Plays the achievement notification.</summary>
+    /// <summary>Fills the achievement notification with achievement <paramref name="id"/> and plays it.</summary>
     public void ShowAchievementsNotification(int id)
     {
-        if (achievementsNotificationItem != null) achievementsNotificationItem.SetActive(true);
+        if (achievementsNotificationItem != null)
+        {
+            achievementsNotificationItem.SetActive(true);
+            var notice = achievementsNotificationItem.GetComponent<AchievementsNotificationItem>();
+            if (notice != null) notice.Show(id);
+        }
         if (achievementsAnimation != null) achievementsAnimation.Play();
         GameManager.PlayUISound(UISound.AchievementsNotification);
         Debug.Log("Achievement notification " + id);
@@ -114,13 +120,23 @@ public partial class Inventory
     public void PlayIllustrationAnimation(int id, bool autoHideLockingZone)
     {
         OpenBook();
-        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () => AskIllustration("illustration " + id)));
+        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () =>
+        {
+            var book = Illustration.Instance;
+            if (book != null) book.PlayIllustrationAnimation(id, autoHideLockingZone);
+            else Debug.Log(NoIllustrationPlayerMessage + "illustration " + id);
+        }));
     }
 
     public void PlayIllustrationsAnimation(int startId, int finId)
     {
         OpenBook();
-        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () => AskIllustration("illustrations " + startId + " to " + finId)));
+        StartCoroutine(Utils.DelayedAction(IllustrationDelay, () =>
+        {
+            var book = Illustration.Instance;
+            if (book != null) book.PlayIllustrationsAnimation(startId, finId);
+            else Debug.Log(NoIllustrationPlayerMessage + "illustrations " + startId + " to " + finId);
+        }));
     }
 
     public bool LockingZoneIsActive => uiLockingZone != null && uiLockingZone.blocksRaycasts;
@@ -163,6 +179,4 @@ public partial class Inventory
         group.blocksRaycasts = false;
         group.interactable = false;
     }
-
-    static void AskIllustration(string what) => Debug.Log(NoIllustrationPlayerMessage + what);
 }

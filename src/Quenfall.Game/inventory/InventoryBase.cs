@@ -80,7 +80,7 @@ public class InventoryBase : MonoBehaviour
         if (FindEntry(gObj.name, out var existing))
         {
             if (existing.IsCollected) return;
-            if (gObj.name == AirElementName) Utils.AchievementsSaveData[AirElementAchievement] = true;
+            if (gObj.name == AirElementName) GameManager.UnlockAchievement(AirElementAchievement);
             PickUpPanel(out _);
             var copy = Utils.CreateSimpleItem(gObj, startPosition);
             AttractItem(existing.gameObject);
@@ -151,6 +151,9 @@ public class InventoryBase : MonoBehaviour
         foreach (var slot in SlotList) slot.Free();
         MarkArrows();
     }
+
+    /// <summary>The flights into the panel.</summary>
+    public ItemsAnimation Flights => _itemsAnimation;
 
     public Vector2 GetCompleteItemPosition(string itemName)
     {

@@ -76,7 +76,7 @@ public class UseItem : Savable
     /// <summary>For the hints: the target can be clicked to learn what it needs.</summary>
     public bool ReadyToHint()
     {
-        if (!gameObject.activeInHierarchy || _done || CheckIfDone() || CheckIfActivated()) return false;
+        if (!gameObject.activeSelf || _done || CheckIfDone() || CheckIfActivated()) return false;
         var area = GetCollider();
         return area != null && area.enabled;
     }

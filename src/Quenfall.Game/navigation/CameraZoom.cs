@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gameplay.Animation;
 using GameSettings;
+using Gameplay.Hints;
 using Quenfall.Engine;
 
 namespace Gameplay.Navigation;
@@ -18,6 +19,7 @@ public class CameraZoom : MonoBehaviour
 
     public Collider2D[] visibleAreas = Array.Empty<Collider2D>();
     public bool zoomBlock;
+    public Tutorial tutorial;
     float _defaultOrthographicSize = 5.4f;
     float _minOrthographicSize = 3f;
     Camera _camera;
@@ -53,6 +55,7 @@ public class CameraZoom : MonoBehaviour
 
     bool IsBlocked()
     {
+        if (tutorial != null && tutorial.ZoomIsAvailable()) return false;
         if (zoomBlock) return true;
         if (_navigation == null) return false;
         return (_navigation.mainBlock != null && _navigation.mainBlock.activeSelf)
@@ -123,6 +126,7 @@ public class CameraZoom : MonoBehaviour
     {
         if (!IsZoomedIn()) return;
         Animate(_defaultOrthographicSize, AreaPosition(), ZoomSeconds, EndZoom);
+        if (tutorial != null) tutorial.ZoomOut();
     }
 
     void EndZoom() => _zoomIsActive = false;

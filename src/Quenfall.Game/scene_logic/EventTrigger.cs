@@ -1,5 +1,6 @@
 using GameSettings;
 using Gameplay.FreeToPlay;
+using Gameplay.Hints;
 using Gameplay.Inventory;
 using Quenfall.Engine;
 
@@ -8,6 +9,7 @@ namespace Gameplay.Logic;
 /// <summary>
 /// Actualizes an item the player has learned to need: raises its name on the game event bus and records it as
 /// updated and owned. Fires on a click, when the scene starts, or when told to; once, and then removes itself.
+/// On a magic book's page it actualizes every item the book needs instead.
 /// </summary>
 public class EventTrigger : MonoBehaviour
 {
@@ -19,18 +21,21 @@ public class EventTrigger : MonoBehaviour
     public string CheckedItemKey;
 
     bool _checked;
+    MagicBook _magicBook;
     UseItem _useItem;
 
-    bool ItemActualized => TriggerItem != null && Utils.GetUpdateItemSaveData(TriggerItem.name);
+    bool ItemActualized => _magicBook != null ? _magicBook.CheckIfActivated()
+        : TriggerItem != null && Utils.GetUpdateItemSaveData(TriggerItem.name);
 
     protected override void Start()
     {
+        _useItem = GetComponent<UseItem>();
+        if (_useItem == null) _magicBook = GetComponent<MagicBook>();
         if (ItemActualized)
         {
             Destroy(this);
             return;
         }
-        _useItem = GetComponent<UseItem>();
         if (TriggerType != TriggerType.Instantly) return;
         if (_useItem != null) _useItem.ShowMessage();
         Actualize();
@@ -81,6 +86,11 @@ public class EventTrigger : MonoBehaviour
         if (_checked) return;
         _checked = true;
         Destroy(this);
+        if (_magicBook != null)
+        {
+            ActualizeBookPage();
+            return;
+        }
         if (TriggerItem == null)
         {
             Debug.LogError("EventTrigger on " + name + " has no item to actualize");
@@ -96,5 +106,20 @@ public class EventTrigger : MonoBehaviour
         var inventory = GameManager.Inventory;
         if (inventory != null) inventory.AddItem(TriggerItem);
         GameManager.PlayUISound(UISound.ItemActualization);
+    }
+
+    void ActualizeBookPage()
+    {
+        var inventory = GameManager.Inventory;
+        foreach (var template in _magicBook.ItemTemplatesList)
+        {
+            if (template == null) continue;
+            var item = template.name;
+            if (Utils.GetUpdateItemSaveData(item)) continue;
+            EventManager.TriggerEvent(item);
+            Utils.SetItemUpdateSaveData(item);
+            Utils.SaveItemData(item);
+            if (inventory != null) inventory.AddItem(item, true, false);
+        }
     }
 }

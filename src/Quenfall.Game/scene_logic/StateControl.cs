@@ -14,7 +14,10 @@ public class StateControl : MonoBehaviour
 
     int _saveKey;
 
-    protected override void Awake()
+    protected override void Awake() => Init();
+
+    /// <summary>Replays the saved states once; content that is still switched off can be brought up to date early.</summary>
+    public void Init()
     {
         if (_saveKey != 0) return;
         _saveKey = ObjectKeys.OfPath(gameObject);

@@ -26,6 +26,7 @@ public class ShowMessage : MonoBehaviour
     const int ShadowRoarSound = 3;
 
     public GameObject mainBlock;
+    public Gameplay.Hints.Tutorial tutorial;
     public List<int> initialMessages = new();
 
     /// <summary>When a monster last roared; the four roars share it.</summary>
@@ -35,6 +36,17 @@ public class ShowMessage : MonoBehaviour
     Action _unblockAction;
 
     protected override void Awake() => _unblockAction = Unblock;
+
+    // The power timer reaches the scene's tutorial through the message object.
+    protected override void OnEnable()
+    {
+        if (tutorial != null) tutorial.ConnectPowerTimer();
+    }
+
+    protected override void OnDisable()
+    {
+        if (tutorial != null) tutorial.DisconnectPowerTimer();
+    }
 
     protected override void Start()
     {
@@ -115,6 +127,8 @@ public class ShowMessage : MonoBehaviour
     }
 
     public void GoingDark(bool dark) => GameManager.GoingDark(dark);
+
+    public void UnlockAchievement(int index) => GameManager.UnlockAchievement(index);
 
     // A clock set back since the last roar does not silence the monsters until it catches up.
     bool RoarDue(float threshold)

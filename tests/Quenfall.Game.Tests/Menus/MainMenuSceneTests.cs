@@ -87,13 +87,6 @@ public class MainMenuSceneTests
         BusHost.ResetStore();
     }
 
-    sealed class PanelProbe : Gameplay.Logic.IClientEventListener
-    {
-        public readonly List<Gameplay.Logic.ClientEventType> Seen = new();
-
-        public void OnClientEventHandler(Gameplay.Logic.ClientEventType type, object[] param) => Seen.Add(type);
-    }
-
     [Fact]
     public void The_store_button_opens_the_menu_store()
     {
@@ -116,26 +109,46 @@ public class MainMenuSceneTests
         }
     }
 
-    [Theory]
-    [InlineData("AchievementsButton", Gameplay.Logic.ClientEventType.AchievementPanel)]
-    public void The_achievements_button_asks_for_its_panel(string button, Gameplay.Logic.ClientEventType expected)
+    [Fact]
+    public void The_stores_gift_code_button_opens_the_code_box_and_its_close_button_shuts_it()
     {
         BusHost.ResetStore();
         using var host = new HeadlessHost(TestPaths.ContentRoot);
         host.LoadProject();
         host.LoadScene("MainMenu");
-        var probe = new PanelProbe();
-        var bus = Gameplay.Logic.ClientEventManager.Instance;
-        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.AchievementPanel, probe);
-        bus.RegisterClientEventListener(Gameplay.Logic.ClientEventType.storePanel, probe);
         try
         {
-            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/" + button));
-            Assert.Equal(new[] { expected }, probe.Seen);
+            var box = GameObject.Find("MenuStoreView").transform.Find("Window/GiftCode").gameObject;
+            var player = new ScriptPlayer(host);
+            player.Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/StoreButton\nwait 0.5\nclick /MenuStoreView/Window/Panel/GiftCodeButton\nwait 0.2"));
+            Assert.True(box.activeInHierarchy);
+            player.Play(ScriptParser.Parse("click /MenuStoreView/Window/GiftCode/Panel/Close\nwait 0.2"));
+            Assert.False(box.activeSelf);
         }
         finally
         {
-            bus.Release();
+            Gameplay.Logic.ClientEventManager.Instance.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
+    public void The_achievements_button_opens_the_achievements_view()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        try
+        {
+            var view = GameObject.Find("Achievements").transform.Find("View").GetComponent<AchievementsView>();
+            new ScriptPlayer(host).Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/AchievementsButton\nwait 0.5"));
+            Assert.True(view.IsOpen);
+        }
+        finally
+        {
+            Gameplay.Logic.ClientEventManager.Instance.Release();
             GameManager.CurrentPlayerName = "";
             BusHost.ResetStore();
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameSettings.Localization;
 using Gameplay.Inventory;
 using Quenfall.Engine;
+using Quenfall.Engine.Tests;
 using Xunit;
 using static Quenfall.Game.Tests.TestChapter.TestChapterHost;
 
@@ -91,5 +92,42 @@ public class TestChapterSceneTests
                 Assert.False(string.IsNullOrWhiteSpace(DataManager.GetTranslate(id)), $"text {id} in {language}");
         }
         DataManager.SetLanguage(Languages.English);
+    }
+
+    [Fact]
+    public void A_room_at_rest_and_a_glide_between_rooms_allocate_nothing_per_frame()
+    {
+        using var chapter = new TestChapterHost();
+        chapter.Host.Seconds(OverviewSeconds);
+        chapter.Host.Seconds(1);
+
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => chapter.Host.Frames(60)));
+
+        chapter.Host.ClickWorld(ToWorkshop);
+        chapter.Host.Seconds(0.5);
+        Assert.True(Find("/Main Camera").GetComponent<Gameplay.Animation.CameraNavigation>().IsMoving());
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => chapter.Host.Frames(20)));
+    }
+
+    [Fact]
+    public void While_the_camera_glides_a_click_on_a_complete_entry_does_not_take_it()
+    {
+        using var chapter = new TestChapterHost();
+        chapter.Host.Seconds(OverviewSeconds);
+        var inventory = Gameplay.Inventory.Inventory.Instance;
+        var rod = inventory.ItemList.Find(t => t.name == "TC_Item_rod");
+        for (var piece = 0; piece <= rod.GetComponent<Item>().EndValue; piece++) inventory.AddItem(rod);
+        chapter.Host.Seconds(1);
+        var slot = Find("/InventoryCamera").GetComponent<Camera>().WorldToScreenPoint(inventory.SlotList[0].transform.position);
+        var slotOnScreen = new Vector2(slot.X, slot.Y);
+
+        chapter.Host.ClickWorld(ToWorkshop);
+        chapter.Host.Seconds(1);
+        chapter.Host.ClickScreen(slotOnScreen);
+        Assert.Null(inventory.ObjectInCursor);
+
+        chapter.Host.Seconds(2);
+        chapter.Host.ClickScreen(slotOnScreen);
+        Assert.Equal(rod.name, inventory.ObjectInCursor.name);
     }
 }

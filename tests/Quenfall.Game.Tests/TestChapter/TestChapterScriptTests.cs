@@ -1,4 +1,5 @@
 using GameSettings;
+using GameSettings.Localization;
 using Gameplay.Inventory;
 using Quenfall.Engine;
 using Xunit;
@@ -23,6 +24,9 @@ public class TestChapterScriptTests
         Assert.Equal((ushort)1, Utils.ItemSaveData["TC_Item_fish"]);
         Assert.Equal(1, Utils.LocationNo);
         Assert.Null(Gameplay.Inventory.Inventory.Instance.ObjectInCursor);
+        // The label that the hover showed named the rod.
+        var rod = Gameplay.Inventory.Inventory.Instance.ItemList.Find(t => t.name == "TC_Item_rod").GetComponent<Item>();
+        Assert.Equal(DataManager.GetTranslate(rod.NameId), ItemBase.Label.GetComponent<TextMesh>().text);
         Assert.DoesNotContain(chapter.Host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
 }
