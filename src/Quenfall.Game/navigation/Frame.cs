@@ -45,7 +45,10 @@ public class Frame : MonoBehaviour
     {
         get
         {
-            if (_zoom == null) _zoom = Camera.main != null ? Camera.main.GetComponent<CameraZoom>() : null;
+            var main = Camera.main;
+            // A zoom kept from an earlier scene or engine run is dropped for the main camera's own.
+            if (_zoom == null || main == null || _zoom.gameObject != main.gameObject)
+                _zoom = main != null ? main.GetComponent<CameraZoom>() : null;
             return _zoom;
         }
     }

@@ -23,6 +23,8 @@ public class SubScreen : MonoBehaviour
     static GameObject _subScreenFrame;
     static GameObject _miniGameFrame;
     static GameObject _currentSubScreen;
+    // The frames belong to one engine run; a later run (a new game window, a new host) makes its own.
+    static EngineRuntime _framesRuntime;
     Vector3 _position;
     static CameraZoom _zoom;
     Collider2D _subCollider;
@@ -42,6 +44,14 @@ public class SubScreen : MonoBehaviour
 
     protected override void Awake()
     {
+        if (_framesRuntime != EngineRuntime.Current)
+        {
+            _framesRuntime = EngineRuntime.Current;
+            _subScreenFrame = null;
+            _miniGameFrame = null;
+            _currentSubScreen = null;
+            _zoom = null;
+        }
         if (_subScreenFrame == null) _subScreenFrame = MakeFrame(SubscreenFrameName);
         if (_miniGameFrame == null) _miniGameFrame = MakeFrame(MiniGameFrameName);
     }

@@ -1,4 +1,5 @@
 using GameSettings;
+using GameSettings.Localization;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
 using Xunit;
@@ -7,8 +8,8 @@ namespace Quenfall.Game.Tests.Core.GameFlow;
 
 public class GameFlowWalkTests
 {
-    const string Walk = """
-        # From the splash into the first chapter, on to the second and back to the menu.
+    const string ToChapterOne = """
+        # From the splash into the first chapter.
         expect-scene Splash
         wait 2
         expect-scene Splash
@@ -21,7 +22,10 @@ public class GameFlowWalkTests
         wait 1.5
         expect-scene Scene 1 - Tivra's House
         expect-inactive /Canvas/Options
-        click /Canvas/NextButton
+        """;
+
+    // The chapter's own ending (the boat's last click) calls this transition on the chapter's flow object.
+    const string FromChapterTwo = """
         wait 2
         expect-scene Scene 2 - Misty Moor
         click /Canvas/OptionsButton
@@ -44,7 +48,10 @@ public class GameFlowWalkTests
         host.LoadScene(host.Runtime.Scenes.BuildList[0]);
         host.Frames(1);
 
-        new ScriptPlayer(host).Play(ScriptParser.Parse(Walk));
+        var player = new ScriptPlayer(host);
+        player.Play(ScriptParser.Parse(ToChapterOne));
+        GameObject.Find("Flow").GetComponent<ShowMessage>().PlayMovie();
+        player.Play(ScriptParser.Parse(FromChapterTwo));
 
         Assert.Equal(2, Utils.SceneNo);
         Assert.Single(EngineObject.FindObjectsOfType<GameManager>(true));

@@ -1,0 +1,76 @@
+using GameSettings;
+using Gameplay.FreeToPlay;
+using Gameplay.Inventory;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
+using Quenfall.Game.Tests.Core;
+
+namespace Quenfall.Game.Tests.Chapters;
+
+/// <summary>Chapter 1 entered from the menu (which brings the persisting managers) on a fresh store.</summary>
+internal sealed class ChapterOneHost : IDisposable
+{
+    public const string Scene = "Scene 1 - Tivra's House";
+
+    public ChapterOneHost()
+    {
+        BusHost.ResetStore();
+        InventoryBase.CurrItemList.Clear();
+        EconomyValues.halfPrices = EconomyValues.FullPrice;
+        GameManager.canMove = true;
+        GameManager.CurrentPlayerName = "Tester";
+        Host = new HeadlessHost(TestPaths.ContentRoot);
+        Host.LoadProject();
+        Host.LoadScene("MainMenu");
+        Host.Frames(2);
+        Host.LoadScene(Scene);
+        Host.Frames(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public static GameObject Find(string path)
+    {
+        var names = path.TrimStart('/').Split('/');
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            if (root.name != names[0]) continue;
+            var found = root.transform;
+            for (var i = 1; i < names.Length && found != null; i++) found = found.Find(names[i]);
+            if (found != null) return found.gameObject;
+        }
+        throw new InvalidOperationException(path + " is not in the scene.");
+    }
+
+    /// <summary>Clicks an object's collider where it lies in the world.</summary>
+    public void Click(string path)
+    {
+        var p = Find(path).transform.position;
+        Host.ClickWorld(new System.Numerics.Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Clicks a mover and waits until the glide has arrived and the heroine stands again.</summary>
+    public void Go(string mover)
+    {
+        Click(mover);
+        Host.Seconds(7);
+    }
+
+    /// <summary>The hint arrow a mover makes for itself.</summary>
+    public static SpriteRenderer Arrow(string mover)
+    {
+        foreach (var renderer in Find(mover).GetComponentsInChildren<SpriteRenderer>(true))
+            if (renderer.gameObject.name.StartsWith("mover", StringComparison.Ordinal)) return renderer;
+        throw new InvalidOperationException(mover + " has no arrow.");
+    }
+
+    public void Dispose()
+    {
+        InventoryBase.CurrItemList.Clear();
+        Host.AddScene("Elsewhere", _ => { });
+        Host.LoadScene("Elsewhere");
+        Host.Dispose();
+        BusHost.ResetStore();
+        GameManager.CurrentPlayerName = "";
+    }
+}
