@@ -134,6 +134,31 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_daily_reward_button_opens_the_sign_in_calendar_and_its_close_button_shuts_it()
+    {
+        BusHost.ResetStore();
+        using var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene("MainMenu");
+        try
+        {
+            var calendar = GameObject.Find("FreeToPlayPanels").transform.Find("DailyrewardPanel").gameObject;
+            Assert.False(calendar.activeSelf);
+            var player = new ScriptPlayer(host);
+            player.Play(ScriptParser.Parse("wait 1.6\nclick /Canvas/Main/ButtonPanel/Extras/DailyRewardButton\nwait 0.3"));
+            Assert.True(calendar.activeInHierarchy);
+            player.Play(ScriptParser.Parse("click /FreeToPlayPanels/DailyrewardPanel/Panel/Close\nwait 0.2"));
+            Assert.False(calendar.activeSelf);
+        }
+        finally
+        {
+            Gameplay.Logic.ClientEventManager.Instance.Release();
+            GameManager.CurrentPlayerName = "";
+            BusHost.ResetStore();
+        }
+    }
+
+    [Fact]
     public void The_achievements_button_opens_the_achievements_view()
     {
         BusHost.ResetStore();
