@@ -29,18 +29,8 @@ internal sealed class ChapterOneHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public static GameObject Find(string path)
-    {
-        var names = path.TrimStart('/').Split('/');
-        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
-        {
-            if (root.name != names[0]) continue;
-            var found = root.transform;
-            for (var i = 1; i < names.Length && found != null; i++) found = found.Find(names[i]);
-            if (found != null) return found.gameObject;
-        }
-        throw new InvalidOperationException(path + " is not in the scene.");
-    }
+    public static GameObject Find(string path) =>
+        ObjectPath.Resolve(path) ?? throw new InvalidOperationException(path + " is not in the scene.");
 
     /// <summary>Clicks an object's collider where it lies in the world.</summary>
     public void Click(string path)
