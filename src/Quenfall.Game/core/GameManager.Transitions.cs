@@ -80,6 +80,8 @@ public partial class GameManager
         {
             Utils.SceneNo = chapter;
             Utils.LocationNo = 1;
+            // The save made before the transition still named the old chapter; a reload must open the new one.
+            SaveGame();
             ShowCustomLoadScreen(customScreen);
             manager.After(0.5f, () => LoadGameScene(chapter));
         });

@@ -7,12 +7,15 @@ using Quenfall.Game.Tests.Core;
 
 namespace Quenfall.Game.Tests.Chapters;
 
-/// <summary>Chapter 1 entered from the menu (which brings the persisting managers) on a fresh store.</summary>
+/// <summary>Chapter 1 entered from the menu (which brings the persisting managers) on a fresh store. Unless asked for
+/// the opening cutscene, the store counts it as watched and the host waits until the overview is back on the
+/// courtyard.</summary>
 internal sealed class ChapterOneHost : IDisposable
 {
     public const string Scene = "Scene 1 - Tivra's House";
+    public const double OverviewSeconds = 7;
 
-    public ChapterOneHost()
+    public ChapterOneHost(bool withIntro = false)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -23,8 +26,10 @@ internal sealed class ChapterOneHost : IDisposable
         Host.LoadProject();
         Host.LoadScene("MainMenu");
         Host.Frames(2);
+        if (!withIntro) Utils.SetBool(nameof(SaveKey.S1L1Key04MovieIsDone));
         Host.LoadScene(Scene);
         Host.Frames(2);
+        if (!withIntro) Host.Seconds(OverviewSeconds);
     }
 
     public HeadlessHost Host { get; }
