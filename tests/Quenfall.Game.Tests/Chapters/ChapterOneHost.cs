@@ -13,7 +13,7 @@ namespace Quenfall.Game.Tests.Chapters;
 internal sealed class ChapterOneHost : IDisposable
 {
     public const string Scene = "Scene 1 - Tivra's House";
-    public const double OverviewSeconds = 7;
+    public const double OverviewSeconds = 8;
 
     public ChapterOneHost(bool withIntro = false)
     {
