@@ -12,7 +12,8 @@ internal sealed class ChapterOneHost : IDisposable
 {
     public const string Scene = "Scene 1 - Tivra's House";
 
-    public ChapterOneHost()
+    /// <param name="prelude">Sets saved progress after the menu and before the chapter loads.</param>
+    public ChapterOneHost(Action prelude = null)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -23,6 +24,7 @@ internal sealed class ChapterOneHost : IDisposable
         Host.LoadProject();
         Host.LoadScene("MainMenu");
         Host.Frames(2);
+        prelude?.Invoke();
         Host.LoadScene(Scene);
         Host.Frames(2);
     }
