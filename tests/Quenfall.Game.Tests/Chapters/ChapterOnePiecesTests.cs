@@ -3,6 +3,7 @@ using GameSettings;
 using Gameplay.Animation;
 using Gameplay.FreeToPlay;
 using Gameplay.Hints;
+using GameSettings.Localization;
 using Gameplay.Logic;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
@@ -67,6 +68,16 @@ public class ChapterOnePiecesTests
         Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>The clip the effects source started last, once it has had time to finish the one before.</summary>
+    static AudioClip Heard() => GameManager.Instance.audioSource.clip;
+
+    static AudioClip Sound(int number)
+    {
+        var clip = DataManager.GetChapterSound(number).clip;
+        Assert.NotNull(clip);
+        return clip;
+    }
+
     [Fact]
     public void The_pier_chest_opens_its_panel_unlocks_the_treasure_hunter_and_Tab_marks_the_ways_on()
     {
@@ -93,8 +104,28 @@ public class ChapterOnePiecesTests
         host.Frames(1);
         Assert.Equal(0, markers.ShownCount);
 
+        GameObject shown = null;
+        foreach (var pickup in ChapterOneHost.Find("/HintPickups/L5").GetComponentsInChildren<PuzzleClick>())
+            if (pickup.transform.GetChild(0).gameObject.activeSelf) shown = pickup.gameObject;
+        Assert.NotNull(shown);
+        short hints = Utils.HintsCount;
+        host.Seconds(2);
+        var at = shown.transform.position;
+        host.ClickWorld(new Vector2(at.X, at.Y));
+        host.Frames(1);
+        Assert.Equal(hints + 1, Utils.HintsCount);
+        Assert.Same(Sound(50), Heard());
+        host.Seconds(3);
+
+        chapter.Click("/S1_Puzzles/Pier/Piece1");
+        host.Frames(1);
+        Assert.Equal(1, Utils.PuzzleNum);
+        Assert.Same(Sound(49), Heard());
+        host.Seconds(3);
+
         chapter.Click("/Treasures/OtherTreasure");
         host.Frames(2);
+        Assert.Same(Sound(51), Heard());
         ClientEventManager.Instance.UnRegisterClientEventListener(ClientEventType.PowerPanel2, panels);
 
         Assert.False(chest.activeSelf);
