@@ -5,6 +5,7 @@ using Gameplay.Inventory;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
 using Quenfall.Game.Tests.Inventory;
+using Quenfall.Game.Tests.TestChapter;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Hints;
@@ -162,5 +163,34 @@ public class SpotMarkersTests
 
         Assert.Equal(0, bytes);
         Assert.Equal(4, room.Markers.ShownCount);
+    }
+
+    [Fact]
+    public void In_the_test_chapter_a_pickup_is_marked_once_it_is_needed()
+    {
+        using var chapter = new TestChapterHost();
+        var host = chapter.Host;
+        host.Seconds(8);
+        var markers = TestChapterHost.Find("/SpotMarkers").GetComponent<SpotMarkers>();
+        host.Runtime.Input.SetKey(KeyCode.Tab, true);
+        host.Frames(1);
+        Assert.True(IsMarked(markers, "/Location1/Lake"));
+        Assert.True(IsMarked(markers, "/Location1/ToWorkshop"));
+        Assert.False(IsMarked(markers, "/Location1/RodTip"));
+
+        var lake = TestChapterHost.Find("/Location1/Lake").transform.position;
+        host.ClickWorld(new Vector2(lake.X, lake.Y));
+        host.Frames(1);
+
+        Assert.True(IsMarked(markers, "/Location1/RodTip"));
+    }
+
+    static bool IsMarked(SpotMarkers markers, string path)
+    {
+        var at = TestChapterHost.Find(path).transform.position;
+        foreach (var marker in markers.Markers)
+            if (marker.activeSelf && Vector2.Distance(new Vector2(marker.transform.position.X, marker.transform.position.Y), new Vector2(at.X, at.Y)) < 0.05f)
+                return true;
+        return false;
     }
 }
