@@ -6,7 +6,8 @@ namespace Gameplay.Hints;
 
 /// <summary>
 /// A puzzle piece hidden in a close-up. It stays under the chapter's piece parent, so the chapter-end checker counts
-/// it while it is untaken, and is seen and clicked only while its close-up is open, at its place in the close-up.
+/// it while it is untaken, and is seen and clicked only while its close-up is open, at its place in the close-up and
+/// on the close-up's layer, so the camera that draws the close-up also draws and picks the piece.
 /// </summary>
 public class CloseUpPiece : MonoBehaviour
 {
@@ -14,6 +15,9 @@ public class CloseUpPiece : MonoBehaviour
 
     /// <summary>The opener of the close-up the piece lies in.</summary>
     public SubScreen opener;
+    /// <summary>The close-up's drawn picture, whose centre <see cref="offset"/> counts from; the opened content when
+    /// not set.</summary>
+    public Transform centre;
     /// <summary>The piece's place from the close-up's centre.</summary>
     public Vector2 offset;
 
@@ -35,8 +39,10 @@ public class CloseUpPiece : MonoBehaviour
         bool open = closeUp != null && closeUp.activeInHierarchy;
         if (open)
         {
-            var centre = closeUp.transform.position;
-            transform.position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, centre.Z + FrontOfCloseUp);
+            var picture = centre != null ? centre : closeUp.transform;
+            var at = picture.position;
+            transform.position = new Vector3(at.X + offset.X, at.Y + offset.Y, at.Z + FrontOfCloseUp);
+            if (gameObject.layer != picture.gameObject.layer) gameObject.layer = picture.gameObject.layer;
         }
         Show(open);
     }

@@ -12,8 +12,12 @@ internal sealed class ChapterOneHost : IDisposable
 {
     public const string Scene = "Scene 1 - Tivra's House";
 
-    /// <param name="prelude">Sets saved progress after the menu and before the chapter loads.</param>
-    public ChapterOneHost(Action prelude = null)
+    public ChapterOneHost() : this(null)
+    {
+    }
+
+    /// <param name="beforeChapter">Runs once the menu is up and before the chapter loads: the saved state to start from.</param>
+    public ChapterOneHost(Action beforeChapter)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -24,7 +28,7 @@ internal sealed class ChapterOneHost : IDisposable
         Host.LoadProject();
         Host.LoadScene("MainMenu");
         Host.Frames(2);
-        prelude?.Invoke();
+        beforeChapter?.Invoke();
         Host.LoadScene(Scene);
         Host.Frames(2);
     }

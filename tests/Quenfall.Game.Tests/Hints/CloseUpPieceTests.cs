@@ -142,4 +142,21 @@ public class CloseUpPieceTests
         Assert.False(room.TakesClicks);
         Assert.Equal(0, Utils.PuzzleNum);
     }
+
+    [Fact]
+    public void A_piece_follows_the_drawn_picture_of_its_close_up_and_takes_its_layer()
+    {
+        using var room = new CloseUpRoom();
+        var picture = new GameObject("Screen") { layer = LayerMask.NameToLayer("Inventory") };
+        picture.transform.SetParent(room.Content.transform);
+        picture.transform.localPosition = new Vector3(0f, -4f, 0f);
+        room.Piece.GetComponent<CloseUpPiece>().centre = picture.transform;
+
+        room.Open();
+
+        var at = picture.transform.position;
+        var p = room.Piece.transform.position;
+        Assert.Equal(new Vector2(at.X + Offset.X, at.Y + Offset.Y), new Vector2(p.X, p.Y));
+        Assert.Equal(picture.layer, room.Piece.gameObject.layer);
+    }
 }
