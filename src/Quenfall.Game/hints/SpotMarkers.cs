@@ -126,6 +126,9 @@ public class SpotMarkers : MonoBehaviour
             ? area.transform.TransformPoint(new Vector3(area.offset, 0f))
             : spot.Target.transform.position;
         marker.transform.position = new Vector3(centre.X, centre.Y, centre.Z + MarkerZ);
+        // The camera that draws the spot draws its marker: close-ups in screen space have their own.
+        int layer = spot.Target.gameObject.layer;
+        if (marker.layer != layer) marker.layer = layer;
         if (!marker.activeSelf) marker.SetActive(true);
     }
 

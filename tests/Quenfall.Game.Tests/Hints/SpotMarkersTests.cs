@@ -133,12 +133,15 @@ public class SpotMarkersTests
         var inside = ObjectPath.Resolve("/Closeups/Cupboard/Inside");
         Assert.NotNull(inside);
         Assert.True(inside.activeInHierarchy);
+        // Drawn in screen space by another camera, as some close-ups are.
+        inside.layer = LayerMask.NameToLayer("Inventory");
 
         room.Hold(true);
 
         var shown = room.Shown();
         var p = inside.transform.position;
         Assert.Equal(new[] { new Vector2(p.X, p.Y) }, shown);
+        Assert.Contains(room.Markers.Markers, m => m.activeSelf && m.layer == inside.layer);
     }
 
     [Fact]
