@@ -43,6 +43,8 @@ public static class ScriptParser
             "release" => p.Nothing(new ScriptStep(lineNo, line, ScriptStepKind.Release)),
             "drag" => p.Drag(new ScriptStep(lineNo, line, ScriptStepKind.Drag)),
             "key" => new ScriptStep(lineNo, line, ScriptStepKind.Key) { Key = p.Key() },
+            "key-down" => new ScriptStep(lineNo, line, ScriptStepKind.KeyDown) { Key = p.Key() },
+            "key-up" => new ScriptStep(lineNo, line, ScriptStepKind.KeyUp) { Key = p.Key() },
             "type" => new ScriptStep(lineNo, line, ScriptStepKind.Type) { Text = p.Rest("the text to type") },
             "screenshot" => new ScriptStep(lineNo, line, ScriptStepKind.Screenshot) { Text = p.RelativePath("a file name") },
             "expect-scene" => new ScriptStep(lineNo, line, ScriptStepKind.ExpectScene) { Text = p.Rest("a scene name or build index") },

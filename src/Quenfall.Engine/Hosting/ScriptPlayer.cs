@@ -70,6 +70,14 @@ public sealed class ScriptPlayer
                 break;
             case ScriptStepKind.Drag: Drag(s); break;
             case ScriptStepKind.Key: _host.Key(s.Key); break;
+            case ScriptStepKind.KeyDown:
+                Runtime.Input.SetKey(s.Key, true);
+                _host.Frames();
+                break;
+            case ScriptStepKind.KeyUp:
+                Runtime.Input.SetKey(s.Key, false);
+                _host.Frames();
+                break;
             case ScriptStepKind.Type:
                 Runtime.Input.AddText(s.Text);
                 _host.Frames();

@@ -17,6 +17,8 @@ public class ScriptParserTests
     [InlineData("release", ScriptStepKind.Release)]
     [InlineData("drag /A /B", ScriptStepKind.Drag)]
     [InlineData("key Escape", ScriptStepKind.Key)]
+    [InlineData("key-down Tab", ScriptStepKind.KeyDown)]
+    [InlineData("key-up Tab", ScriptStepKind.KeyUp)]
     [InlineData("type hello", ScriptStepKind.Type)]
     [InlineData("screenshot shot.png", ScriptStepKind.Screenshot)]
     [InlineData("expect-scene Menu", ScriptStepKind.ExpectScene)]

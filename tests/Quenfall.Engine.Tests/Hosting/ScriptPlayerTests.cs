@@ -146,6 +146,16 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_key_held_down_stays_down_over_later_steps_until_let_go()
+    {
+        using var host = Fixture(out _);
+        Play(host, "key-down Tab\nframes 5");
+        Assert.True(Input.GetKey(KeyCode.Tab));
+        Play(host, "key-up Tab");
+        Assert.False(Input.GetKey(KeyCode.Tab));
+    }
+
+    [Fact]
     public void Click_presses_and_releases_once_over_the_object_centre()
     {
         using var host = Fixture(out var rec);

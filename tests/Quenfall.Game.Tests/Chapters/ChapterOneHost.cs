@@ -15,7 +15,9 @@ internal sealed class ChapterOneHost : IDisposable
     public const string Scene = "Scene 1 - Tivra's House";
     public const double OverviewSeconds = 8;
 
-    public ChapterOneHost(bool withIntro = false)
+    /// <param name="beforeChapter">Runs once the menu is up and before the chapter loads: the saved state to start from.</param>
+    /// <param name="withIntro">Leaves the opening cutscene unwatched, so it plays; otherwise the overview is waited out.</param>
+    public ChapterOneHost(Action beforeChapter = null, bool withIntro = false)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -27,6 +29,7 @@ internal sealed class ChapterOneHost : IDisposable
         Host.LoadScene("MainMenu");
         Host.Frames(2);
         if (!withIntro) Utils.SetBool(nameof(SaveKey.S1L1Key04MovieIsDone));
+        beforeChapter?.Invoke();
         Host.LoadScene(Scene);
         Host.Frames(2);
         if (!withIntro) Host.Seconds(OverviewSeconds);
