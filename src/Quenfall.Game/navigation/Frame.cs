@@ -23,9 +23,11 @@ public class Frame : MonoBehaviour
     {
         var group = Type.ToString();
         // A member inside another member closes with it and keeps its own switch, so it is back at the next opening
-        // (a frame's close button, a window's own frame).
+        // (a frame's close button, a window's own frame). An auto close only names its group and stays awake for
+        // its next request.
         foreach (var member in GameObject.FindGameObjectsWithTag(group))
-            if (!InsideAnotherMember(member.transform, group)) member.SetActive(false);
+            if (!InsideAnotherMember(member.transform, group) && member.GetComponent<SubAutoClose>() == null)
+                member.SetActive(false);
         var zoom = Zoom;
         if (zoom != null) zoom.zoomBlock = false;
     }
