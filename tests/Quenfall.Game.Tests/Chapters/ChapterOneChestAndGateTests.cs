@@ -57,6 +57,7 @@ public class ChapterOneChestAndGateTests
         Assert.False(Saved(SaveKey.S1L4Key05RingIsTaken));
         Assert.True(Saved(SaveKey.S1L1Key08GateIsOpen));
         Assert.True(Utils.AchievementsSaveData[5]);
+        Assert.True(Utils.GetBool("1226"), "the Shadow corner's message");
         Assert.Equal(8, GameManager.TivraCurrentTask);
         Assert.Equal(5, Utils.LocationNo);
         AssertSamePlace("/Main Camera", "/Location5");
