@@ -37,7 +37,8 @@ public class MenuScriptTests
         expect-inactive /Canvas/Main/LanguagesPanel/Items/English/Tick
         wait 1.6
         click /Canvas/Main/ButtonPanel/Column/PlayButton
-        wait 1.5
+        # The chapter is built a slice per frame; its close-ups and their art take a few seconds of frames.
+        wait 4
         expect-scene Scene 1 - Tivra's House
         """;
 

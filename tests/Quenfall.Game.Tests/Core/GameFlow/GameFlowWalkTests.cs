@@ -19,7 +19,8 @@ public class GameFlowWalkTests
         expect-pref LastPlayer Player
         wait 1.6
         click /Canvas/Main/ButtonPanel/Column/PlayButton
-        wait 1.5
+        # The chapter is built a slice per frame; its close-ups and their art take a few seconds of frames.
+        wait 4
         expect-scene Scene 1 - Tivra's House
         expect-inactive /Canvas/Options
         """;
