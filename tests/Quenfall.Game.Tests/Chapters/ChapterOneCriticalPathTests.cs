@@ -36,7 +36,7 @@ public class ChapterOneCriticalPathTests
     }
 
     [Fact]
-    public void A_reloaded_chapter_shows_the_taken_bag_and_the_emptied_cupboard_without_replaying_the_lessons()
+    public void A_reloaded_chapter_shows_the_taken_bag_the_emptied_cupboard_and_the_book_buttons_without_replaying_the_lessons()
     {
         using var chapter = new ChapterOneHost(() =>
         {
@@ -47,6 +47,7 @@ public class ChapterOneCriticalPathTests
             Utils.SetBool(nameof(SaveKey.S1L3Key01FeatherIsTaken));
             Utils.SetBool(nameof(SaveKey.S1L3Key02BrushIsTaken));
             Utils.SetBool(nameof(SaveKey.S1L3Key03RopeIsTaken));
+            Utils.SetBool(nameof(SaveKey.S1L4Key06BookIsTaken));
             GameManager.TivraCurrentTask = 1;
         });
         chapter.Host.Seconds(9);
@@ -55,8 +56,27 @@ public class ChapterOneCriticalPathTests
         Assert.False(ChapterOneHost.Find("/Location3/S1L3_Cupboard/Opener").activeSelf, "the emptied cupboard still opens");
         Assert.False(ChapterOneHost.Find("/Location3/S1L3_Cupboard/View").activeSelf, "the close-up is open");
         Assert.False(ChapterOneHost.Find("/TutorialCanvas/_Tutorial").activeSelf, "the first lesson started again");
-        Assert.False(ChapterOneHost.Find("/BookButton").activeSelf, "the book button shows before the book is found");
         Assert.Equal(1, GameManager.TivraCurrentTask);
+
+        Assert.True(ChapterOneHost.Find("/BookButton").activeSelf, "the book button stays hidden after the book was found");
+        Assert.True(ChapterOneHost.Find("/GameScreen/PuzzleButton").activeSelf, "the puzzle button stays hidden");
+        new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse("click /BookButton\nframes 2"));
+        Assert.True(ChapterOneHost.Find("/IllustrationBook/Panel").GetComponent<CanvasGroup>().blocksRaycasts, "the book did not open");
+        Assert.Contains("book_opens", GameManager.Instance.audioSource.clip.name);
+    }
+
+    [Theory]
+    [InlineData(47, "bag_rustle")]
+    [InlineData(55, "book_opens")]
+    [InlineData(56, "book_page_turn")]
+    public void The_game_screen_sounds_have_their_own_recipes(int number, string recipe)
+    {
+        using var chapter = new ChapterOneHost();
+
+        var entry = DataManager.GetChapterSound(number);
+
+        Assert.NotNull(entry.clip);
+        Assert.Contains(recipe, entry.clip.name);
     }
 
     [Fact]
