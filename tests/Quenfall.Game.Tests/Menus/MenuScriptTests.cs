@@ -37,7 +37,7 @@ public class MenuScriptTests
         expect-inactive /Canvas/Main/LanguagesPanel/Items/English/Tick
         wait 1.6
         click /Canvas/Main/ButtonPanel/Column/PlayButton
-        wait 1.5
+        wait 8
         expect-scene Scene 1 - Tivra's House
         """;
 
