@@ -68,6 +68,9 @@ internal sealed class ChapterOneHost : IDisposable
         Host.AddScene("Elsewhere", _ => { });
         Host.LoadScene("Elsewhere");
         Host.Dispose();
+        // A chapter holds a few hundred pictures; let them go before the next test builds its own.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         BusHost.ResetStore();
         GameManager.CurrentPlayerName = "";
     }

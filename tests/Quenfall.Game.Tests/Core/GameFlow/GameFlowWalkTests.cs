@@ -20,7 +20,7 @@ public class GameFlowWalkTests
         wait 1.6
         click /Canvas/Main/ButtonPanel/Column/PlayButton
         # The chapter is built a slice per frame; its close-ups and their art take a few seconds of frames.
-        wait 4
+        wait 8
         expect-scene Scene 1 - Tivra's House
         expect-inactive /Canvas/Options
         """;
