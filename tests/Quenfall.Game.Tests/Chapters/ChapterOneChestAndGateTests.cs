@@ -51,7 +51,7 @@ public class ChapterOneChestAndGateTests
     {
         using var chapter = new ChapterOneHost();
 
-        Play(chapter, "door-fire-and-cellar.script", "ch1-2-chest-and-gate.script");
+        Play(chapter, "ch1-1-bag-to-cellar.script", "ch1-2-chest-and-gate.script");
 
         Assert.True(Saved(SaveKey.S1L4Key06BookIsTaken));
         Assert.False(Saved(SaveKey.S1L4Key05RingIsTaken));
@@ -82,7 +82,7 @@ public class ChapterOneChestAndGateTests
     public void A_reload_after_the_gate_shows_every_step_done_and_the_pier_still_open()
     {
         using var chapter = new ChapterOneHost();
-        Play(chapter, "door-fire-and-cellar.script", "ch1-2-chest-and-gate.script");
+        Play(chapter, "ch1-1-bag-to-cellar.script", "ch1-2-chest-and-gate.script");
 
         Reload(chapter);
 
@@ -135,7 +135,7 @@ public class ChapterOneChestAndGateTests
     public void The_bucket_on_the_bench_hook_and_the_two_ropes_tie_the_bucket_that_can_then_be_taken()
     {
         using var chapter = new ChapterOneHost();
-        Play(chapter, "door-fire-and-cellar.script");
+        Play(chapter, "ch1-1-bag-to-cellar.script");
         chapter.Go("/Location4/ToRoom");
         Give("S1_Item_vedro_st1", 1);
         Actualize("S1_Item_vedro_st2");
