@@ -34,9 +34,10 @@ internal static class GateOpenPrelude
         "S1_Item_vilka_otmuchka", "S1_Item_firecrackers",
     };
 
-    /// <summary>Writes the state into the store, reading the object keys from the chapter that is loaded now, then loads
-    /// the chapter again so it wakes in that state, and rebuilds the row from the item records.</summary>
-    public static void Apply(ChapterOneHost chapter)
+    /// <summary>Writes the state (and <paramref name="furtherState"/>) into the store, reading the object keys from the
+    /// chapter that is loaded now, then loads the chapter again so it wakes in that state, and rebuilds the row from the
+    /// item records.</summary>
+    public static void Apply(ChapterOneHost chapter, Action furtherState = null)
     {
         foreach (var path in ReachedStates) Utils.SetStateSaveData(ObjectKeys.OfPath(ChapterOneHost.Find(path)), 0);
         foreach (var path in UsedOrTaken) Utils.SetItemSaveData(Savable.KeyOf(ChapterOneHost.Find(path)));
@@ -49,6 +50,7 @@ internal static class GateOpenPrelude
         }
         GameManager.TivraCurrentTask = 8;
         Utils.LocationNo = 5;
+        furtherState?.Invoke();
 
         chapter.Host.LoadScene(ChapterOneHost.Scene);
         chapter.Host.Frames(2);
