@@ -1,4 +1,5 @@
 using GameSettings;
+using GameSettings.Localization;
 using Gameplay.Logic;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
@@ -26,7 +27,13 @@ public class ChapterOneBoatTests
     {
         using var chapter = new ChapterOneHost();
         GateOpenPrelude.Apply(chapter);
-        Play(chapter, "wait 14\nclick /Location5/S1L5_Boathouse/Opener\nwait 1");
+        var opener = ChapterOneHost.Find("/Location5/S1L5_Boathouse/Opener").GetComponent<BoxCollider2D>();
+        opener.enabled = false;
+        Play(chapter, "wait 14\nclick /Location5/BoathouseDoor/Sealed\nwait 0.5");
+        Assert.Equal(DataManager.GetTranslate(1230), GameManager.MessageBox.TextMesh.text);
+        Assert.False(Active("/Location5/S1L5_Boathouse/Window"), "a sealed door opens nothing before the code is known");
+        opener.enabled = true;
+        Play(chapter, "click /Location5/S1L5_Boathouse/Opener\nwait 1");
 
         PressRunes(chapter, 1, 2);
         Assert.True(GlowAlpha(1) > 0.99f && GlowAlpha(2) > 0.99f, "the runes pressed in order stay lit");
@@ -45,6 +52,7 @@ public class ChapterOneBoatTests
         Assert.True(Active("/Location5/S1L5_Boathouse/Window/Open/Sausage"));
         Assert.True(Active("/Location5/S1L5_Boathouse/Window/Open/Rune"));
         Assert.True(Active("/Location5/BoathouseDoor/Open"));
+        Assert.False(Active("/Location5/BoathouseDoor/Sealed"));
 
         chapter.Host.LoadScene(ChapterOneHost.Scene);
         chapter.Host.Frames(2);
