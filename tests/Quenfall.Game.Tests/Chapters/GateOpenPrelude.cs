@@ -20,7 +20,7 @@ internal static class GateOpenPrelude
         SaveKey.S1L4KeyCandlesIsLit, SaveKey.S1L4Key06BookIsTaken, SaveKey.S1L1Key08GateIsOpen,
     };
 
-    static readonly string[] ReachedStates = { "/Location1/Door", "/Location3/Hearth", "/Location3/Hatch", "/Location1/Gate" };
+    static readonly string[] ReachedStates = { "/Location1/Door", "/Location3/Hearth", "/Location3/Hatch", "/Location4/Chest", "/Location1/Gate" };
 
     static readonly string[] UsedOrTaken =
     {
@@ -58,7 +58,7 @@ internal static class GateOpenPrelude
         OpenChest();
     }
 
-    /// <summary>What the chest's opening does on the pier.</summary>
+    /// <summary>What the chest's opening (its state is saved above) does on the pier, for a chest that does not do it yet.</summary>
     static void OpenChest()
     {
         ChapterOneHost.Find("/Location5/S1L5_Boathouse/Opener").GetComponent<Quenfall.Engine.BoxCollider2D>().enabled = true;
