@@ -44,9 +44,6 @@ public class GameFlowWalkTests
         BusHost.ResetStore();
         GameManager.CurrentPlayerName = "";
         using var host = new HeadlessHost(TestPaths.ContentRoot);
-        // Each background load is built within one frame, so how long the chapters take to build on this machine
-        // cannot move the walk's frames.
-        host.Runtime.Scenes.AsyncBudget = TimeSpan.MaxValue;
         host.LoadProject();
         host.LoadScene(host.Runtime.Scenes.BuildList[0]);
         host.Frames(1);
