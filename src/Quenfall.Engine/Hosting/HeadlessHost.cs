@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
             EchoLog = echoLog,
         });
         Runtime.Screen.Report(width, height, false);
+        // On the manual clock a background load is built within one frame; a wall-clock budget would let the
+        // machine's speed decide on which frame a scene arrives.
+        Runtime.Scenes.AsyncBudget = TimeSpan.MaxValue;
         Scenes = new CodeSceneProvider();
         Runtime.Scenes.AddProvider(Scenes);
     }
