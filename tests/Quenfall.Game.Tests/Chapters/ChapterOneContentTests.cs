@@ -1,0 +1,106 @@
+using System.Text;
+using GameSettings;
+using GameSettings.Localization;
+using Quenfall.Engine;
+using Xunit;
+
+namespace Quenfall.Game.Tests.Chapters;
+
+/// <summary>
+/// Chapter 1 and the menu hold together: every text they show exists in every language, every sound they play has a
+/// clip, and every chapter flag can be set by something in the chapter.
+/// </summary>
+[Trait("Category", "ChapterContent")]
+public class ChapterOneContentTests
+{
+    /// <summary>Chapter one's own sounds: the numbers its components and cutscenes play by name.</summary>
+    static IEnumerable<int> ChapterOneNumbers()
+    {
+        for (int n = 1; n <= 57; n++) yield return n;
+        yield return 239;
+        yield return 240;
+    }
+
+    /// <summary>Walks the chapter (entered from the menu), then the menu it goes back to, and checks while the
+    /// persisting managers with their tables are still there.</summary>
+    static void WalkChapterAndMenu(Action<SceneContentWalk> check)
+    {
+        var walk = new SceneContentWalk();
+        using var chapter = new ChapterOneHost();
+        walk.AddLoadedScenes();
+        chapter.Host.LoadScene("MainMenu");
+        chapter.Host.Frames(2);
+        walk.AddLoadedScenes();
+        check(walk);
+    }
+
+    [Fact]
+    public void Every_text_the_menu_and_the_chapter_show_exists_in_all_nine_languages()
+    {
+        var missing = new StringBuilder();
+        WalkChapterAndMenu(walk =>
+        {
+            var table = EngineObject.FindObjectsOfType<DataManager>(true)[0].translate;
+            Assert.NotNull(table);
+            Assert.NotEmpty(walk.TextIds);
+            var reported = new HashSet<(int, Languages)>();
+            foreach (var (id, where) in walk.TextIds)
+                foreach (var language in Enum.GetValues<Languages>())
+                    if (string.IsNullOrWhiteSpace(table.GetTranslate(id, language)) && reported.Add((id, language)))
+                        missing.AppendLine($"{id} in {language} ({where})");
+        });
+
+        Assert.True(missing.Length == 0, "Texts without a translation:\n" + missing);
+    }
+
+    [Fact]
+    public void Every_sound_the_scenes_play_and_every_chapter_one_number_has_a_clip()
+    {
+        var missing = new StringBuilder();
+        WalkChapterAndMenu(walk =>
+        {
+            Assert.NotEmpty(walk.ChapterSounds);
+            var chapterSounds = new List<SceneContentWalk.Reference>(walk.ChapterSounds);
+            foreach (var n in ChapterOneNumbers()) chapterSounds.Add(new(n, "chapter one's numbers"));
+
+            var reported = new HashSet<string>();
+            foreach (var (n, where) in chapterSounds)
+                if (!Audible(DataManager.GetChapterSound(n)) && reported.Add("c" + n))
+                    missing.AppendLine($"chapter sound {n} {(ChapterOneSound)n} ({where})");
+            foreach (var (n, where) in walk.InterfaceSounds)
+                if (!Audible(DataManager.GetUISound((UISound)n)) && reported.Add("u" + n))
+                    missing.AppendLine($"interface sound {(UISound)n} ({where})");
+            foreach (var (n, where) in walk.MovieSounds)
+                if (!Audible(DataManager.GetChapterOneMoviesSound(n - 1)) && reported.Add("m" + n))
+                    missing.AppendLine($"cutscene sound {n} ({where})");
+        });
+
+        Assert.True(missing.Length == 0, "Sounds without a clip:\n" + missing);
+    }
+
+    [Fact]
+    public void Every_chapter_one_flag_is_set_by_something_in_the_chapter()
+    {
+        var walk = new SceneContentWalk();
+        using (new ChapterOneHost()) walk.AddLoadedScenes();
+
+        var unreachable = new StringBuilder();
+        foreach (var key in Enum.GetValues<SaveKey>())
+            if (key.ToString().StartsWith("S1", StringComparison.Ordinal) && !walk.WrittenKeys.ContainsKey(key))
+                unreachable.AppendLine(key.ToString());
+
+        Assert.True(unreachable.Length == 0, "Flags nothing in the chapter sets:\n" + unreachable);
+    }
+
+    /// <summary>A clip is there and makes a sound: a recipe that rendered to silence counts as missing.</summary>
+    static bool Audible(ChapterSoundStruct entry)
+    {
+        var clip = entry.clip;
+        if (clip == null || clip.samples == 0) return false;
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        foreach (var s in samples)
+            if (Math.Abs(s) > 1e-4f) return true;
+        return false;
+    }
+}
