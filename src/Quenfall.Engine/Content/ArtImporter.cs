@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Svg.Skia;
 using Svg.Skia.TypefaceProviders;
@@ -59,6 +60,34 @@ internal sealed class ArtImporter : IMissingAssetImporter
         var cached = cache.TryRead(cachePath, contentPath);
         if (cached != null) return cached;
 
+        using var image = DrawSvg(source, meta, fonts);
+        if (image == null) return null;
+        cache.Write(cachePath, SkiaPixels.EncodePng(image));
+        return SkiaPixels.ToTexture(image, contentPath);
+    }
+
+    /// <summary>
+    /// Rasterises an SVG into the cache unless it is there already, for <see cref="ArtPrefetch"/>: safe on a worker
+    /// thread (no log, no engine object); anything that goes wrong is left for the import to report.
+    /// </summary>
+    /// <param name="claimed">Cache files some thread is already making, so two paths of the same art draw it once.</param>
+    internal static void FillCache(string fullPath, ArtMeta meta, ArtCache cache, FontLibrary fonts, ConcurrentDictionary<string, bool> claimed)
+    {
+        try
+        {
+            var source = File.ReadAllBytes(fullPath);
+            var cachePath = cache.PathFor(source, meta.SizeKey);
+            if (File.Exists(cachePath) || !claimed.TryAdd(cachePath, true)) return;
+            using var image = DrawSvg(source, meta, fonts);
+            if (image != null) cache.TryStore(cachePath, SkiaPixels.EncodePng(image));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+        }
+    }
+
+    static SKImage DrawSvg(byte[] source, ArtMeta meta, FontLibrary fonts)
+    {
         using var svg = new SKSvg();
         // Art is pictures only: no scripts run, and text uses the shipped fonts.
         svg.Settings.EnableJavaScript = false;
@@ -77,9 +106,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
         canvas.Scale(w / cull.Width, h / cull.Height);
         canvas.Translate(-cull.Left, -cull.Top);
         canvas.DrawPicture(picture);
-        using var image = surface.Snapshot();
-        cache.Write(cachePath, SkiaPixels.EncodePng(image));
-        return SkiaPixels.ToTexture(image, contentPath);
+        return surface.Snapshot();
     }
 
     static Texture2D FromPng(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)

@@ -85,6 +85,9 @@ public sealed class AssetDatabase
         return asset;
     }
 
+    /// <summary>Whether the asset at a content path has been loaded already.</summary>
+    internal bool IsLoaded(string contentPath) => _loaded.ContainsKey(Normalise(contentPath));
+
     /// <summary>Registers an asset made in code under a content path, as tests do.</summary>
     public void Add(string contentPath, object asset) => _loaded[Normalise(contentPath)] = asset;
 

@@ -11,8 +11,41 @@ namespace Quenfall.Game.Tests.Chapters;
 /// clip, and every chapter flag can be set by something in the chapter.
 /// </summary>
 [Trait("Category", "ChapterContent")]
-public class ChapterOneContentTests
+public class ChapterOneContentTests : IClassFixture<ChapterOneContentTests.Walked>
 {
+    /// <summary>The chapter (entered from the menu) and the menu it goes back to, walked once for the class; the
+    /// host stays up so that the persisting managers and their tables can be asked.</summary>
+    public sealed class Walked : IDisposable
+    {
+        public Walked()
+        {
+            Host = new ChapterOneHost();
+            Chapter.AddLoadedScenes();
+            Both.AddLoadedScenes();
+            Host.Host.LoadScene("MainMenu");
+            Host.Host.Frames(2);
+            Both.AddLoadedScenes();
+        }
+
+        internal ChapterOneHost Host { get; }
+
+        /// <summary>The chapter scene with the persisting managers.</summary>
+        internal SceneContentWalk Chapter { get; } = new();
+
+        /// <summary>The chapter, then the menu.</summary>
+        internal SceneContentWalk Both { get; } = new();
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    readonly SceneContentWalk _walk, _chapter;
+
+    public ChapterOneContentTests(Walked walked)
+    {
+        _walk = walked.Both;
+        _chapter = walked.Chapter;
+    }
+
     /// <summary>Chapter one's own sounds: the numbers its components and cutscenes play by name.</summary>
     static IEnumerable<int> ChapterOneNumbers()
     {
@@ -21,34 +54,19 @@ public class ChapterOneContentTests
         yield return 240;
     }
 
-    /// <summary>Walks the chapter (entered from the menu), then the menu it goes back to, and checks while the
-    /// persisting managers with their tables are still there.</summary>
-    static void WalkChapterAndMenu(Action<SceneContentWalk> check)
-    {
-        var walk = new SceneContentWalk();
-        using var chapter = new ChapterOneHost();
-        walk.AddLoadedScenes();
-        chapter.Host.LoadScene("MainMenu");
-        chapter.Host.Frames(2);
-        walk.AddLoadedScenes();
-        check(walk);
-    }
-
     [Fact]
     public void Every_text_the_menu_and_the_chapter_show_exists_in_all_nine_languages()
     {
+        var table = EngineObject.FindObjectsOfType<DataManager>(true)[0].translate;
+        Assert.NotNull(table);
+        Assert.NotEmpty(_walk.TextIds);
+
         var missing = new StringBuilder();
-        WalkChapterAndMenu(walk =>
-        {
-            var table = EngineObject.FindObjectsOfType<DataManager>(true)[0].translate;
-            Assert.NotNull(table);
-            Assert.NotEmpty(walk.TextIds);
-            var reported = new HashSet<(int, Languages)>();
-            foreach (var (id, where) in walk.TextIds)
-                foreach (var language in Enum.GetValues<Languages>())
-                    if (string.IsNullOrWhiteSpace(table.GetTranslate(id, language)) && reported.Add((id, language)))
-                        missing.AppendLine($"{id} in {language} ({where})");
-        });
+        var reported = new HashSet<(int, Languages)>();
+        foreach (var (id, where) in _walk.TextIds)
+            foreach (var language in Enum.GetValues<Languages>())
+                if (string.IsNullOrWhiteSpace(table.GetTranslate(id, language)) && reported.Add((id, language)))
+                    missing.AppendLine($"{id} in {language} ({where})");
 
         Assert.True(missing.Length == 0, "Texts without a translation:\n" + missing);
     }
@@ -56,24 +74,21 @@ public class ChapterOneContentTests
     [Fact]
     public void Every_sound_the_scenes_play_and_every_chapter_one_number_has_a_clip()
     {
-        var missing = new StringBuilder();
-        WalkChapterAndMenu(walk =>
-        {
-            Assert.NotEmpty(walk.ChapterSounds);
-            var chapterSounds = new List<SceneContentWalk.Reference>(walk.ChapterSounds);
-            foreach (var n in ChapterOneNumbers()) chapterSounds.Add(new(n, "chapter one's numbers"));
+        Assert.NotEmpty(_walk.ChapterSounds);
+        var chapterSounds = new List<SceneContentWalk.Reference>(_walk.ChapterSounds);
+        foreach (var n in ChapterOneNumbers()) chapterSounds.Add(new(n, "chapter one's numbers"));
 
-            var reported = new HashSet<string>();
-            foreach (var (n, where) in chapterSounds)
-                if (!Audible(DataManager.GetChapterSound(n)) && reported.Add("c" + n))
-                    missing.AppendLine($"chapter sound {n} {(ChapterOneSound)n} ({where})");
-            foreach (var (n, where) in walk.InterfaceSounds)
-                if (!Audible(DataManager.GetUISound((UISound)n)) && reported.Add("u" + n))
-                    missing.AppendLine($"interface sound {(UISound)n} ({where})");
-            foreach (var (n, where) in walk.MovieSounds)
-                if (!Audible(DataManager.GetChapterOneMoviesSound(n - 1)) && reported.Add("m" + n))
-                    missing.AppendLine($"cutscene sound {n} ({where})");
-        });
+        var missing = new StringBuilder();
+        var reported = new HashSet<string>();
+        foreach (var (n, where) in chapterSounds)
+            if (!Audible(DataManager.GetChapterSound(n)) && reported.Add("c" + n))
+                missing.AppendLine($"chapter sound {n} {(ChapterOneSound)n} ({where})");
+        foreach (var (n, where) in _walk.InterfaceSounds)
+            if (!Audible(DataManager.GetUISound((UISound)n)) && reported.Add("u" + n))
+                missing.AppendLine($"interface sound {(UISound)n} ({where})");
+        foreach (var (n, where) in _walk.MovieSounds)
+            if (!Audible(DataManager.GetChapterOneMoviesSound(n - 1)) && reported.Add("m" + n))
+                missing.AppendLine($"cutscene sound {n} ({where})");
 
         Assert.True(missing.Length == 0, "Sounds without a clip:\n" + missing);
     }
@@ -81,12 +96,9 @@ public class ChapterOneContentTests
     [Fact]
     public void Every_chapter_one_flag_is_set_by_something_in_the_chapter()
     {
-        var walk = new SceneContentWalk();
-        using (new ChapterOneHost()) walk.AddLoadedScenes();
-
         var unreachable = new StringBuilder();
         foreach (var key in Enum.GetValues<SaveKey>())
-            if (key.ToString().StartsWith("S1", StringComparison.Ordinal) && !walk.WrittenKeys.ContainsKey(key))
+            if (key.ToString().StartsWith("S1", StringComparison.Ordinal) && !_chapter.WrittenKeys.ContainsKey(key))
                 unreachable.AppendLine(key.ToString());
 
         Assert.True(unreachable.Length == 0, "Flags nothing in the chapter sets:\n" + unreachable);
