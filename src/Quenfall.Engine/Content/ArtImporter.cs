@@ -16,7 +16,9 @@ internal sealed class ArtImporter : IMissingAssetImporter
     public object Import(string fullPath, string contentPath, AssetDatabase assets)
     {
         var meta = ArtMeta.ReadBeside(fullPath, contentPath);
-        var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
+        var texture = assets.TakePrefetched(contentPath, out var ready)
+            ? new Texture2D(ready.Width, ready.Height, ready.Rgba, contentPath)
+            : Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
         return ToSprite(texture, meta, contentPath);
     }
 
@@ -67,22 +69,33 @@ internal sealed class ArtImporter : IMissingAssetImporter
     }
 
     /// <summary>
-    /// Rasterises an SVG into the cache unless it is there already, for <see cref="ArtPrefetch"/>: safe on a worker
-    /// thread (no log, no engine object); anything that goes wrong is left for the import to report.
+    /// An SVG's pixels for <see cref="ArtPrefetch"/>: decoded from the cache, or drawn and then cached. Safe on a worker
+    /// thread (no log, no engine object); null when anything goes wrong, which the import then reports.
     /// </summary>
     /// <param name="claimed">Cache files some thread is already making, so two paths of the same art draw it once.</param>
-    internal static void FillCache(string fullPath, ArtMeta meta, ArtCache cache, FontLibrary fonts, ConcurrentDictionary<string, bool> claimed)
+    internal static PrefetchedPixels? Prefetch(string fullPath, ArtMeta meta, ArtCache cache, FontLibrary fonts, ConcurrentDictionary<string, bool> claimed)
     {
         try
         {
             var source = File.ReadAllBytes(fullPath);
             var cachePath = cache.PathFor(source, meta.SizeKey);
-            if (File.Exists(cachePath) || !claimed.TryAdd(cachePath, true)) return;
-            using var image = DrawSvg(source, meta, fonts);
-            if (image != null) cache.TryStore(cachePath, SkiaPixels.EncodePng(image));
+            if (!claimed.TryAdd(cachePath, true)) return null;
+            var image = File.Exists(cachePath) ? SKImage.FromEncodedData(File.ReadAllBytes(cachePath)) : null;
+            if (image == null)
+            {
+                image = DrawSvg(source, meta, fonts);
+                if (image == null) return null;
+                cache.TryStore(cachePath, SkiaPixels.EncodePng(image));
+            }
+            using (image)
+            {
+                var rgba = SkiaPixels.ReadStraight(image);
+                return rgba == null ? null : new PrefetchedPixels(image.Width, image.Height, rgba);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            return null;
         }
     }
 
@@ -100,13 +113,13 @@ internal sealed class ArtImporter : IMissingAssetImporter
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;
         var (w, h) = meta.SizeFor(cull.Width, cull.Height);
-
-        using var surface = SkiaPixels.Surface(w, h);
-        var canvas = surface.Canvas;
-        canvas.Scale(w / cull.Width, h / cull.Height);
-        canvas.Translate(-cull.Left, -cull.Top);
-        canvas.DrawPicture(picture);
-        return surface.Snapshot();
+        return SkiaPixels.DrawInBands(w, h, (canvas, top) =>
+        {
+            canvas.Translate(0, -top);
+            canvas.Scale(w / cull.Width, h / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        });
     }
 
     static Texture2D FromPng(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)
@@ -134,3 +147,6 @@ internal sealed class ArtImporter : IMissingAssetImporter
         return ArtPlaceholder.Create(w, h, contentPath);
     }
 }
+
+/// <summary>A picture's pixels made ahead of its import: straight-alpha RGBA, top row first.</summary>
+internal readonly record struct PrefetchedPixels(int Width, int Height, byte[] Rgba);

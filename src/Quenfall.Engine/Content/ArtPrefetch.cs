@@ -4,15 +4,17 @@ using YamlDotNet.RepresentationModel;
 namespace Quenfall.Engine;
 
 /// <summary>
-/// Before a scene file is built, rasterises on worker threads the SVG art it and its prefabs name that the art cache
-/// lacks, so that the build, which imports art one piece at a time on the main thread, only reads the cache.
+/// Before a scene file is built, makes on worker threads the pixels of the SVG art it and its prefabs name (decoded
+/// from the art cache, or drawn and cached), so that the build, which imports art one piece at a time on the main
+/// thread, only wraps them in textures.
 /// </summary>
 internal static class ArtPrefetch
 {
     public static void Fill(YamlFile scene, EngineRuntime runtime)
     {
         var assets = runtime.Assets;
-        var art = new List<(string FullPath, ArtMeta Meta, long Size)>();
+        assets.ClearPrefetched();
+        var art = new List<(string ContentPath, string FullPath, ArtMeta Meta, long Size)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var files = new Queue<YamlFile>();
         files.Enqueue(scene);
@@ -34,11 +36,14 @@ internal static class ArtPrefetch
         // The largest pictures first and one at a time to whichever thread is free: a big background started last
         // would keep the load waiting after every other thread has finished.
         art.Sort(static (a, b) => b.Size.CompareTo(a.Size));
-        Parallel.ForEach(Partitioner.Create(art, EnumerablePartitionerOptions.NoBuffering),
-            a => ArtImporter.FillCache(a.FullPath, a.Meta, cache, fonts, claimed));
+        Parallel.ForEach(Partitioner.Create(art, EnumerablePartitionerOptions.NoBuffering), a =>
+        {
+            var pixels = ArtImporter.Prefetch(a.FullPath, a.Meta, cache, fonts, claimed);
+            if (pixels != null) assets.AddPrefetched(a.ContentPath, pixels.Value);
+        });
     }
 
-    static void Collect(YamlNode node, AssetDatabase assets, List<(string, ArtMeta, long)> art, HashSet<string> seen, Queue<YamlFile> files)
+    static void Collect(YamlNode node, AssetDatabase assets, List<(string, string, ArtMeta, long)> art, HashSet<string> seen, Queue<YamlFile> files)
     {
         switch (node)
         {
@@ -48,7 +53,7 @@ internal static class ArtPrefetch
                 {
                     var full = assets.FullPath(text);
                     if (assets.Exists(text) && !assets.IsLoaded(text))
-                        art.Add((full, ArtMeta.ReadBeside(full, text), new FileInfo(full).Length));
+                        art.Add((text, full, ArtMeta.ReadBeside(full, text), new FileInfo(full).Length));
                 }
                 else if (PrefabLibrary.IsPrefabPath(text, assets) && assets.Exists(text))
                     files.Enqueue(YamlFile.Load(assets.FullPath(text), text));

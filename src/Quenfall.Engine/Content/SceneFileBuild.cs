@@ -55,6 +55,7 @@ internal sealed class SceneFileBuild : SceneBuild
             while (_builder.AssignNext())
                 if (clock.Elapsed >= budget) return false;
             _phase = Phase.Done;
+            _runtime.Assets.ClearPrefetched();
         }
         return true;
     }
