@@ -59,7 +59,9 @@ public class ChapterOneContentTests : IClassFixture<ChapterOneContentTests.Walke
     {
         var table = EngineObject.FindObjectsOfType<DataManager>(true)[0].translate;
         Assert.NotNull(table);
-        Assert.NotEmpty(_walk.TextIds);
+        // The walk reads labels, item names, use messages and message calls alike.
+        foreach (var source in new[] { "SetText.stringId", "Item.NameId", "UseItem.MessageId", " Show" })
+            Assert.Contains(_walk.TextIds, r => r.Where.Contains(source, StringComparison.Ordinal));
 
         var missing = new StringBuilder();
         var reported = new HashSet<(int, Languages)>();
@@ -74,7 +76,8 @@ public class ChapterOneContentTests : IClassFixture<ChapterOneContentTests.Walke
     [Fact]
     public void Every_sound_the_scenes_play_and_every_chapter_one_number_has_a_clip()
     {
-        Assert.NotEmpty(_walk.ChapterSounds);
+        foreach (var source in new[] { "UseItem.sound", " PlaySound" })
+            Assert.Contains(_walk.ChapterSounds, r => r.Where.Contains(source, StringComparison.Ordinal));
         var chapterSounds = new List<SceneContentWalk.Reference>(_walk.ChapterSounds);
         foreach (var n in ChapterOneNumbers()) chapterSounds.Add(new(n, "chapter one's numbers"));
 
