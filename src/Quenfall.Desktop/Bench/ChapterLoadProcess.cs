@@ -50,8 +50,8 @@ public static class ChapterLoadProcess
         return null;
     }
 
-    /// <summary>This same executable (through the host when it runs as a library of <c>dotnet</c>), offscreen, in
-    /// folders of its own.</summary>
+    /// <summary>This same executable (through the host when it runs as a library of <c>dotnet</c>) in folders of its
+    /// own; the option keeps it headless.</summary>
     static ProcessStartInfo StartInfo(string root)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("The executable's path is unknown."))
@@ -69,8 +69,6 @@ public static class ChapterLoadProcess
         info.ArgumentList.Add(Path.Combine(root, "config"));
         info.ArgumentList.Add("--lang");
         info.ArgumentList.Add("English");
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
         return info;
     }
 }
