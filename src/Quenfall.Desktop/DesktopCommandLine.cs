@@ -53,12 +53,17 @@ public sealed class DesktopCommandLine
         HelpName = "FILE",
     };
     readonly Option<bool> _bench = new("--bench") { Description = "Measure the benchmark scene and print one JSON object." };
+    readonly Option<bool> _benchChapterLoad = new(ChapterLoadProcess.Option)
+    {
+        Description = "Time one load of chapter 1 from the menu and print its milliseconds (run by --bench with empty folders).",
+    };
 
     public DesktopCommandLine()
     {
         Root = new RootCommand("Quenfall, a point-and-click adventure.")
         {
             _scene, _frames, _screenshot, _size, _fullScreen, _dataDir, _configDir, _language, _script, _bench,
+            _benchChapterLoad,
         };
     }
 
@@ -77,6 +82,7 @@ public sealed class DesktopCommandLine
         Language = result.GetValue(_language),
         ScriptPath = result.GetValue(_script),
         Bench = result.GetValue(_bench),
+        BenchChapterLoad = result.GetValue(_benchChapterLoad),
     };
 
     static int? ParseFrames(ArgumentResult r)

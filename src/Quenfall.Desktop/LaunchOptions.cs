@@ -22,4 +22,7 @@ public sealed class LaunchOptions
 
     public string ScriptPath { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>Times one load of chapter 1 from the menu and prints its milliseconds (the benchmark's cold figure).</summary>
+    public bool BenchChapterLoad { get; init; }
 }

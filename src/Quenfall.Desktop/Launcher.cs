@@ -31,6 +31,7 @@ public sealed class Launcher
     public int Run()
     {
         if (_options.Bench) return RunBench();
+        if (_options.BenchChapterLoad) return RunChapterLoad();
         if (_options.ScriptPath != null) return RunScript();
         if (!DisplayProbe.HasDisplay()) return RunOffscreen();
         return RunWindow();
@@ -58,7 +59,7 @@ public sealed class Launcher
         if (error != null) return error;
         codeScenes.Add(BenchScene.Name, BenchScene.Build);
         codeScenes.Add(BenchAnimationScene.Name, BenchAnimationScene.Build);
-        return _options.Bench ? null : GameStartup.Start(runtime, _options.Scene);
+        return _options.Bench || _options.BenchChapterLoad ? null : GameStartup.Start(runtime, _options.Scene);
     }
 
     int RunOffscreen()
@@ -152,6 +153,7 @@ public sealed class Launcher
             result.Extras.Add(("animation_cpu_ms_median", animation.FrameCpuMsMedian));
             result.Extras.Add(("animation_alloc_bytes_per_frame", animation.AllocBytesPerFrame));
             AddGameFigures(host, result);
+            AddChapterFigures(host, result, _options.Frames ?? Benchmark.DefaultFrames);
         }
         catch (InvalidOperationException e)
         {
@@ -180,6 +182,49 @@ public sealed class Launcher
     }
 
     const string StateBenchScene = "BenchStates";
+
+    /// <summary>Chapter 1: its load from the menu in a fresh process with the art cache filled by an earlier start,
+    /// the same with an empty art cache (cold), and its frames on the busiest location.</summary>
+    void AddChapterFigures(HeadlessHost host, BenchmarkResult result, int frames)
+    {
+        var root = ChapterLoadProcess.NewRoot();
+        try
+        {
+            var cold = ChapterLoadProcess.Measure(root, _error);
+            var warm = cold == null ? null : ChapterLoadProcess.Measure(root, _error);
+            if (warm != null) result.Extras.Add(("chapter1_load_ms", warm.Value));
+            if (cold != null) result.Extras.Add(("chapter1_load_cold_ms", cold.Value));
+        }
+        finally
+        {
+            ChapterLoadProcess.Remove(root);
+        }
+        var chapter = ChapterOneBench.Frames(host, frames);
+        result.Extras.Add(("chapter1_frame_ms", chapter.FrameCpuMsMedian));
+        result.Extras.Add(("chapter1_alloc_bytes_per_frame", chapter.AllocBytesPerFrame));
+    }
+
+    /// <summary>One timed load of chapter 1, for the cold figure of <see cref="RunBench"/>.</summary>
+    int RunChapterLoad()
+    {
+        using var host = Headless(echoLog: false);
+        var error = Start(host.Runtime, host.Scenes);
+        if (error != null)
+        {
+            _error.WriteLine(error);
+            return ExitFailed;
+        }
+        try
+        {
+            _out.WriteLine(ChapterOneBench.TimedLoad(host).ToString("0.###", CultureInfo.InvariantCulture));
+            return ExitOk;
+        }
+        catch (InvalidOperationException e)
+        {
+            _error.WriteLine(e.Message);
+            return ExitFailed;
+        }
+    }
 
     int RunWindow()
     {

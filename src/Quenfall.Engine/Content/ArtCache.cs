@@ -37,14 +37,26 @@ public sealed class ArtCache
     /// <summary>Stores a picture; a cache that cannot be written only costs the next run a rasterisation.</summary>
     public void Write(string cachePath, byte[] png)
     {
+        if (!TryStore(cachePath, png, out var problem))
+            Debug.LogWarning($"The art cache {cachePath} could not be written: {problem}");
+    }
+
+    /// <summary>Stores a picture without logging (worker threads); false when it could not be written.</summary>
+    public bool TryStore(string cachePath, byte[] png) => TryStore(cachePath, png, out _);
+
+    bool TryStore(string cachePath, byte[] png, out string problem)
+    {
         try
         {
             Directory.CreateDirectory(_dir);
             AtomicFile.WriteAllBytes(cachePath, png);
+            problem = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The art cache {cachePath} could not be written: {e.Message}");
+            problem = e.Message;
+            return false;
         }
     }
 }

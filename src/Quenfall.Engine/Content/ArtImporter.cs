@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Svg.Skia;
 using Svg.Skia.TypefaceProviders;
@@ -15,7 +16,9 @@ internal sealed class ArtImporter : IMissingAssetImporter
     public object Import(string fullPath, string contentPath, AssetDatabase assets)
     {
         var meta = ArtMeta.ReadBeside(fullPath, contentPath);
-        var texture = Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
+        var texture = assets.TakePrefetched(contentPath, out var ready)
+            ? new Texture2D(ready.Width, ready.Height, ready.Rgba, contentPath)
+            : Rasterise(fullPath, contentPath, meta, new ArtCache(assets.CacheDir), FontLibrary.For(assets.ContentRoot));
         return ToSprite(texture, meta, contentPath);
     }
 
@@ -59,6 +62,45 @@ internal sealed class ArtImporter : IMissingAssetImporter
         var cached = cache.TryRead(cachePath, contentPath);
         if (cached != null) return cached;
 
+        using var image = DrawSvg(source, meta, fonts);
+        if (image == null) return null;
+        cache.Write(cachePath, SkiaPixels.EncodePng(image));
+        return SkiaPixels.ToTexture(image, contentPath);
+    }
+
+    /// <summary>
+    /// An SVG's pixels for <see cref="ArtPrefetch"/>: decoded from the cache, or drawn and then cached. Safe on a worker
+    /// thread (no log, no engine object); null when anything goes wrong, which the import then reports.
+    /// </summary>
+    /// <param name="claimed">Cache files some thread is already making, so two paths of the same art draw it once.</param>
+    internal static PrefetchedPixels? Prefetch(string fullPath, ArtMeta meta, ArtCache cache, FontLibrary fonts, ConcurrentDictionary<string, bool> claimed)
+    {
+        try
+        {
+            var source = File.ReadAllBytes(fullPath);
+            var cachePath = cache.PathFor(source, meta.SizeKey);
+            if (!claimed.TryAdd(cachePath, true)) return null;
+            var image = File.Exists(cachePath) ? SKImage.FromEncodedData(File.ReadAllBytes(cachePath)) : null;
+            if (image == null)
+            {
+                image = DrawSvg(source, meta, fonts);
+                if (image == null) return null;
+                cache.TryStore(cachePath, SkiaPixels.EncodePng(image));
+            }
+            using (image)
+            {
+                var rgba = SkiaPixels.ReadStraight(image);
+                return rgba == null ? null : new PrefetchedPixels(image.Width, image.Height, rgba);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    static SKImage DrawSvg(byte[] source, ArtMeta meta, FontLibrary fonts)
+    {
         using var svg = new SKSvg();
         // Art is pictures only: no scripts run, and text uses the shipped fonts.
         svg.Settings.EnableJavaScript = false;
@@ -71,15 +113,13 @@ internal sealed class ArtImporter : IMissingAssetImporter
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;
         var (w, h) = meta.SizeFor(cull.Width, cull.Height);
-
-        using var surface = SkiaPixels.Surface(w, h);
-        var canvas = surface.Canvas;
-        canvas.Scale(w / cull.Width, h / cull.Height);
-        canvas.Translate(-cull.Left, -cull.Top);
-        canvas.DrawPicture(picture);
-        using var image = surface.Snapshot();
-        cache.Write(cachePath, SkiaPixels.EncodePng(image));
-        return SkiaPixels.ToTexture(image, contentPath);
+        return SkiaPixels.DrawInBands(w, h, (canvas, top) =>
+        {
+            canvas.Translate(0, -top);
+            canvas.Scale(w / cull.Width, h / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        });
     }
 
     static Texture2D FromPng(byte[] source, string contentPath, ArtMeta meta, ArtCache cache)
@@ -107,3 +147,6 @@ internal sealed class ArtImporter : IMissingAssetImporter
         return ArtPlaceholder.Create(w, h, contentPath);
     }
 }
+
+/// <summary>A picture's pixels made ahead of its import: straight-alpha RGBA, top row first.</summary>
+internal readonly record struct PrefetchedPixels(int Width, int Height, byte[] Rgba);

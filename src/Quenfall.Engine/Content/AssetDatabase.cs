@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quenfall.Engine;
@@ -84,6 +85,20 @@ public sealed class AssetDatabase
         _loaded[contentPath] = asset;
         return asset;
     }
+
+    readonly ConcurrentDictionary<string, PrefetchedPixels> _prefetched = new(StringComparer.Ordinal);
+
+    /// <summary>Keeps pixels made ahead of an import (any thread), for <see cref="TakePrefetched"/>.</summary>
+    internal void AddPrefetched(string contentPath, PrefetchedPixels pixels) => _prefetched[Normalise(contentPath)] = pixels;
+
+    /// <summary>Hands over, once, the pixels made ahead for a content path.</summary>
+    internal bool TakePrefetched(string contentPath, out PrefetchedPixels pixels) => _prefetched.TryRemove(Normalise(contentPath), out pixels);
+
+    /// <summary>Drops pixels made ahead that no import took (art a scene names without loading it).</summary>
+    internal void ClearPrefetched() => _prefetched.Clear();
+
+    /// <summary>Whether the asset at a content path has been loaded already.</summary>
+    internal bool IsLoaded(string contentPath) => _loaded.ContainsKey(Normalise(contentPath));
 
     /// <summary>Registers an asset made in code under a content path, as tests do.</summary>
     public void Add(string contentPath, object asset) => _loaded[Normalise(contentPath)] = asset;

@@ -26,6 +26,16 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The template of a prefab file anywhere in the content folder (<c>prefabs/HintSparkle.yaml</c>), or null
+    /// when there is none.</summary>
+    public static GameObject LoadPrefab(string contentPath)
+    {
+        var rt = EngineRuntime.Current;
+        return AssetDatabase.IsInside(contentPath) && PrefabLibrary.IsPrefabPath(contentPath, rt.Assets)
+            ? PrefabLibrary.Of(rt).TryTemplate(contentPath)
+            : null;
+    }
+
     /// <summary>Everything in a folder under <c>prefabs/resources/</c> that is a <typeparamref name="T"/>.</summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {

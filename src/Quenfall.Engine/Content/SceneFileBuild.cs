@@ -55,6 +55,7 @@ internal sealed class SceneFileBuild : SceneBuild
             while (_builder.AssignNext())
                 if (clock.Elapsed >= budget) return false;
             _phase = Phase.Done;
+            _runtime.Assets.ClearPrefetched();
         }
         return true;
     }
@@ -62,6 +63,7 @@ internal sealed class SceneFileBuild : SceneBuild
     void Parse()
     {
         var file = YamlFile.Load(_fullPath, _contentPath);
+        ArtPrefetch.Fill(file, _runtime);
         _builder = new ObjectTreeBuilder(file, _runtime, _target, PrefabLibrary.Of(_runtime));
         if (YamlFile.IsNull(file.Root)) return;
         var top = file.Mapping(file.Root, "the scene ('objects:' with a list of objects)");

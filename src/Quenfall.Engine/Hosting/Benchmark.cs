@@ -21,8 +21,9 @@ public sealed class Benchmark
     /// <summary>Loads the scene, runs the warm-up frames, then measures every further frame.</summary>
     /// <param name="loadSceneName">A scene file whose loads are timed instead of the measured scene's: the first load
     /// in the process, and the median of <see cref="RepeatedLoads"/> more, as a game loads a chapter after its menu.</param>
+    /// <param name="prepare">Brings the loaded scene into the state to measure, before the warm-up frames.</param>
     /// <exception cref="InvalidOperationException">A scene did not load.</exception>
-    public BenchmarkResult Run(HeadlessHost host, string sceneName, string loadSceneName = null)
+    public BenchmarkResult Run(HeadlessHost host, string sceneName, string loadSceneName = null, Action<HeadlessHost> prepare = null)
     {
         double firstLoadMs = TimedLoad(host, loadSceneName ?? sceneName);
         double loadMs = firstLoadMs;
@@ -34,6 +35,7 @@ public sealed class Benchmark
             loadMs = Median(loads);
             host.LoadScene(sceneName);
         }
+        prepare?.Invoke(host);
 
         double firstFrameMs = 0;
         for (int i = 0; i < _warmup; i++)

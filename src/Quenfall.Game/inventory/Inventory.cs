@@ -86,6 +86,11 @@ public partial class Inventory : InventoryBase
     {
         _itemSpawnFx = MakeEffect(itemSpawnFx);
         _completeItemFx = MakeEffect(completeItemFx);
+        // This inventory belongs to its chapter scene: the entries of the last one went with theirs (so they are
+        // dropped, not destroyed again), and a profile loaded in the menu found no row to fill. The row is laid
+        // again from the record table.
+        CurrItemList.Clear();
+        ReloadItemData();
     }
 
     protected override void OnDestroy()

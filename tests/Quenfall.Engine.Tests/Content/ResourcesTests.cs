@@ -7,7 +7,8 @@ public class ResourcesTests
     static ContentFolder Folder() => new(
         ("prefabs/resources/Items/Key.yaml", "components:\n  - Lever: { label: key, icon: prefabs/resources/Icons/Star.tex }\n  - WakeCounter\n"),
         ("prefabs/resources/Items/Coin.yaml", "name: Gold\ncomponents: [Lever]\n"),
-        ("prefabs/resources/Icons/Star.tex", "3 5"));
+        ("prefabs/resources/Icons/Star.tex", "3 5"),
+        ("prefabs/Spark.yaml", "components: [WakeCounter]\n"));
 
     [Fact]
     public void A_prefab_loads_by_name_as_a_template_that_never_runs()
@@ -47,6 +48,29 @@ public class ResourcesTests
     {
         using var content = Folder();
         Assert.Null(Resources.Load<EngineObject>(name));
+    }
+
+    [Fact]
+    public void A_prefab_outside_the_resources_folder_loads_by_its_content_path()
+    {
+        using var content = Folder();
+        WakeCounter.Woken = 0;
+
+        var spark = Resources.LoadPrefab("prefabs/Spark.yaml");
+
+        Assert.Equal("Spark", spark.name);
+        Assert.Same(spark, Resources.LoadPrefab("prefabs/Spark.yaml"));
+        Assert.Equal(0, WakeCounter.Woken);
+    }
+
+    [Theory]
+    [InlineData("prefabs/Sparks.yaml")]
+    [InlineData("prefabs/resources/Icons/Star.tex")]
+    [InlineData("../prefabs/Spark.yaml")]
+    public void A_path_that_names_no_prefab_gives_null(string path)
+    {
+        using var content = Folder();
+        Assert.Null(Resources.LoadPrefab(path));
     }
 
     [Fact]

@@ -47,6 +47,18 @@ public class BenchmarkTests
     }
 
     [Fact]
+    public void The_preparation_runs_on_the_loaded_scene_before_the_measured_frames()
+    {
+        using var host = Host();
+        var bench = new Benchmark(frames: 50, warmupFrames: 10);
+
+        var busy = bench.Run(host, "Quiet", prepare: _ => new GameObject("Allocator").AddComponent<Allocator>());
+
+        Assert.InRange(busy.AllocBytesPerFrame, Allocator.Size, Allocator.Size * 2);
+        Assert.NotNull(GameObject.Find("Allocator"));
+    }
+
+    [Fact]
     public void Timings_are_measured_and_ordered()
     {
         using var host = Host();
