@@ -1,0 +1,70 @@
+using GameSettings;
+using Gameplay.Hints;
+using Gameplay.Logic;
+using Quenfall.Engine;
+using Quenfall.Engine.Tests;
+using Xunit;
+using static Quenfall.Game.Tests.Chapters.ChapterOneHost;
+
+namespace Quenfall.Game.Tests.Chapters;
+
+public class ChapterOneSailTests
+{
+    static string ScriptFile(string name) =>
+        Path.Combine(TestPaths.RepoRoot, "tests", "Quenfall.Game.Tests", "Chapters", name);
+
+    /// <summary>An item the player has learned to need, holding <paramref name="pieces"/> pieces.</summary>
+    static void Hold(string item, int pieces)
+    {
+        EventManager.TriggerEvent(item);
+        Utils.SetItemUpdateSaveData(item);
+        Utils.ItemSaveData[item] = (ushort)pieces;
+        Gameplay.Inventory.Inventory.Instance.AddItem(item);
+    }
+
+    /// <summary>The pier after the sealed seams: every exit open, the heroine on L5, and what the house and the
+    /// pier gave by then.</summary>
+    static void AtThePierAfterTheSeams(ChapterOneHost chapter)
+    {
+        Find("/Location1/Door").GetComponent<StateControl>().Invoke(0);
+        Find("/Location3/Hatch").GetComponent<StateControl>().Invoke(0);
+        Utils.SetBool(nameof(SaveKey.S1L1Key08GateIsOpen));
+        // The mast asked for the leaf and let the figurehead be opened; the bench tied the bucket's handle.
+        Hold("S1_Item_leaf", 0);
+        Hold("S1_Item_vedro_st2", 1);
+        Find("/Location5/S1L5_Figurehead/Opener").GetComponent<BoxCollider2D>().enabled = true;
+        GameManager.TivraCurrentTask = 10;
+        chapter.Host.Frames(2);
+        chapter.Go("/Location1/Gate/ToPier");
+    }
+
+    [Fact]
+    public void The_leaf_sail_and_the_swan_circle_make_the_boat_ready_and_its_click_ends_the_chapter()
+    {
+        using var chapter = new ChapterOneHost();
+        AtThePierAfterTheSeams(chapter);
+        int wins = 0;
+        Find("/PuzzleChecker").GetComponent<PuzzleChecker>().winEvent.AddListener(() => wins++);
+
+        var steps = ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-5-sail-and-boat.script")));
+        int figurehead = steps.ToList().FindIndex(s => s.Source == "click /Location5/S1L5_Figurehead/Opener");
+        var player = new ScriptPlayer(chapter.Host);
+        player.Play(steps.Take(figurehead).ToList());
+        // The cupboard, the chest and the boathouse gave a feather, the ring and the rune.
+        Hold("S1_Item_feathers", 1);
+        Hold("S1_Item_ring", 1);
+        Hold("S1_Item_rune", 1);
+        player.Play(steps.Skip(figurehead).ToList());
+
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L1Key03FishIsDone)), "S1L1Key03FishIsDone");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L2Key01LeafIsTaken)), "S1L2Key01LeafIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L2Key03FeatherIsTaken)), "S1L2Key03FeatherIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L5Key07BoatIsReady)), "S1L5Key07BoatIsReady");
+        foreach (var item in new[] { "S1_Item_feathers", "S1_Item_ring", "S1_Item_rune" })
+            Assert.True(Utils.GetBool(item), item + " placed");
+        Assert.Equal(11, GameManager.TivraCurrentTask);
+        Assert.Equal(1, wins);
+        Assert.Equal(5, Utils.LocationNo);
+        Assert.DoesNotContain(chapter.Host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+}
