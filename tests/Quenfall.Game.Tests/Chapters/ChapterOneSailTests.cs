@@ -67,4 +67,54 @@ public class ChapterOneSailTests
         Assert.Equal(5, Utils.LocationNo);
         Assert.DoesNotContain(chapter.Host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void A_reloaded_chapter_shows_the_fed_cat_the_watered_lily_the_bare_hat_the_full_bucket_and_the_boat_afloat()
+    {
+        using var chapter = new ChapterOneHost();
+        Find("/Location2/Lily").GetComponent<StateControl>().Invoke(0);
+        Find("/Location1/Well").GetComponent<StateControl>().Invoke(0);
+        foreach (var key in new[] { SaveKey.S1L1Key03FishIsDone, SaveKey.S1L2Key01LeafIsTaken, SaveKey.S1L2Key03FeatherIsTaken })
+            Utils.SetBool(key.ToString());
+        foreach (var item in new[] { "S1_Item_feathers", "S1_Item_ring", "S1_Item_rune" }) Utils.SetBool(item);
+        Utils.SetBool(nameof(SaveKey.S1L5Key07BoatIsReady));
+
+        chapter.Host.LoadScene(ChapterOneHost.Scene);
+        chapter.Host.Frames(2);
+
+        Assert.False(Find("/Location1/Cat/Hungry").activeSelf);
+        Assert.True(Find("/Location1/Cat/OnBench").activeSelf);
+        Assert.True(Find("/Location1/Cat/RopeCoil").GetComponent<BoxCollider2D>().enabled);
+        Assert.False(Find("/Location1/S1L1_Well/Window/Screen/RopeDown").activeSelf);
+        Assert.True(Find("/Location1/S1L1_Well/Window/Screen/BucketUp").activeSelf);
+        Assert.False(Find("/Location2/Lily/Drooping").activeSelf);
+        Assert.False(Find("/Location2/Lily/Open").activeSelf);
+        Assert.True(Find("/Location2/Lily/Bare").activeSelf);
+        Assert.False(Find("/Location2/Scarecrow/Hatted").activeSelf);
+        Assert.True(Find("/Location2/Scarecrow/Bare").activeSelf);
+        Assert.False(Find("/Location5/Boat").activeSelf);
+        Assert.False(Find("/Location5/BoatReady/NotReady").activeSelf);
+        Assert.True(Find("/Location5/BoatReady/Afloat").activeSelf);
+        Assert.False(Find("/Location5/S1L5_Figurehead/Opener").activeSelf);
+        Assert.Equal(11, GameManager.TivraCurrentTask);
+        Assert.DoesNotContain(chapter.Host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_half_filled_circle_keeps_its_placed_items_and_asks_only_for_the_rest_after_a_reload()
+    {
+        using var chapter = new ChapterOneHost();
+        Utils.SetBool("S1_Item_ring");
+        chapter.Host.LoadScene(ChapterOneHost.Scene);
+        chapter.Host.Frames(2);
+        Find("/Location5/S1L5_Figurehead/Window").SetActive(true);
+        chapter.Host.Frames(2);
+
+        var book = Find("/Location5/S1L5_Figurehead/Window/Circle").GetComponent<MagicBook>();
+        Assert.Equal(2, book.CircleCount);
+        Assert.NotNull(ObjectPath.Resolve("/Location5/S1L5_Figurehead/Window/Circle/S1_Item_feathers"));
+        Assert.Null(ObjectPath.Resolve("/Location5/S1L5_Figurehead/Window/Circle/S1_Item_ring"));
+        Assert.False(Utils.GetBool(nameof(SaveKey.S1L5Key07BoatIsReady)));
+        Assert.True(Find("/Location5/BoatReady/NotReady").activeSelf);
+    }
 }
