@@ -20,6 +20,8 @@ public sealed class Camera : Behaviour
     public Rect rect = new(0, 0, 1, 1);
     public Color backgroundColor = new(0.1f, 0.1f, 0.12f, 1f);
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>Drawn after the screen-space interface, over it: a conversation over a darkened screen.</summary>
+    public bool drawOverInterface;
     public float nearClipPlane = -1000f;
     public float farClipPlane = 1000f;
 

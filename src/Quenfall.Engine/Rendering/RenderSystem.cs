@@ -77,12 +77,14 @@ public sealed class RenderSystem
     {
         int cameraCount = SortedCameras();
         for (int c = 0; c < cameraCount; c++)
+            if (!_cameras[c].drawOverInterface) DrawCamera(_cameras[c], list);
+        _runtime.Ui.Draw(list);
+        for (int c = 0; c < cameraCount; c++)
         {
             var camera = _cameras[c];
             _cameras[c] = null;
-            DrawCamera(camera, list);
+            if (camera.drawOverInterface) DrawCamera(camera, list);
         }
-        _runtime.Ui.Draw(list);
     }
 
     int SortedCameras()

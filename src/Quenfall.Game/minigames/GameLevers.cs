@@ -78,7 +78,10 @@ public class GameLevers : AbstractGame
     {
         base.Win();
         WinEvent.Invoke();
-        if (isOnGameScene) Utils.SetBool(SaveKeyNames.Of(SaveKey.S1L1Key08GateIsOpen));
+        if (!isOnGameScene) return;
+        Utils.SetBool(SaveKeyNames.Of(SaveKey.S1L1Key08GateIsOpen));
+        // The win saved before the gate was open; without a second save a reload would shut it again.
+        GameManager.SaveGame();
     }
 
     void Freeze(int lever)

@@ -21,10 +21,22 @@ public class Frame : MonoBehaviour
     /// <summary>Deactivates every active object tagged with this frame's group and lets the camera zoom again.</summary>
     public void OnClick()
     {
-        foreach (var member in GameObject.FindGameObjectsWithTag(Type.ToString()))
-            member.SetActive(false);
+        var group = Type.ToString();
+        // A member inside another member closes with it and keeps its own switch, so it is back at the next opening
+        // (a frame's close button, a window's own frame). An auto close only names its group and stays awake for
+        // its next request.
+        foreach (var member in GameObject.FindGameObjectsWithTag(group))
+            if (!InsideAnotherMember(member.transform, group) && member.GetComponent<SubAutoClose>() == null)
+                member.SetActive(false);
         var zoom = Zoom;
         if (zoom != null) zoom.zoomBlock = false;
+    }
+
+    static bool InsideAnotherMember(Transform member, string group)
+    {
+        for (var parent = member.parent; parent != null; parent = parent.parent)
+            if (parent.gameObject.CompareTag(group)) return true;
+        return false;
     }
 
     /// <summary>Feedback of a skip control; the not-ready sound does not repeat while it still plays.</summary>
