@@ -22,24 +22,25 @@ public class ChapterOneSailTests
         Gameplay.Inventory.Inventory.Instance.AddItem(item);
     }
 
-    /// <summary>The pier after the sealed seams: every exit open, the heroine on L5, and what the house and the
-    /// pier gave by then.</summary>
+    /// <summary>The pier after the sealed seams, played from the open gate by the pier's own segment; the chest was
+    /// opened on the way. The Cupboard's rope is handed over here.</summary>
     static void AtThePierAfterTheSeams(ChapterOneHost chapter)
     {
-        Find("/Location1/Door").GetComponent<StateControl>().Invoke(0);
-        Find("/Location3/Hatch").GetComponent<StateControl>().Invoke(0);
-        Utils.SetBool(nameof(SaveKey.S1L1Key08GateIsOpen));
-        // The mast asked for the leaf and let the figurehead be opened; the bench tied the bucket's handle.
-        Hold("S1_Item_leaf", 0);
-        Hold("S1_Item_vedro_st2", 1);
-        Find("/Location5/S1L5_Figurehead/Opener").GetComponent<BoxCollider2D>().enabled = true;
-        GameManager.TivraCurrentTask = 10;
-        chapter.Host.Frames(2);
-        chapter.Go("/Location1/Gate/ToPier");
+        GateOpenPrelude.Apply(chapter, () =>
+            Utils.SetStateSaveData(ObjectKeys.OfPath(Find("/Location4/Chest")), 0));
+        new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-3-heron-and-hull.script"))));
+        Hold("S1_Item_rope", 1);
+    }
+
+    /// <summary>The Cupboard's feather, taken once the figurehead asked for feathers.</summary>
+    static void CupboardFeather()
+    {
+        Utils.ItemSaveData["S1_Item_feathers"] = 1;
+        Gameplay.Inventory.Inventory.Instance.ReloadItemData();
     }
 
     [Fact]
-    public void The_leaf_sail_and_the_swan_circle_make_the_boat_ready_and_its_click_ends_the_chapter()
+    public void The_buckets_the_cat_the_well_the_lily_and_the_swan_circle_make_the_boat_ready_and_its_click_ends_the_chapter()
     {
         using var chapter = new ChapterOneHost();
         AtThePierAfterTheSeams(chapter);
@@ -47,17 +48,17 @@ public class ChapterOneSailTests
         Find("/PuzzleChecker").GetComponent<PuzzleChecker>().winEvent.AddListener(() => wins++);
 
         var steps = ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-5-sail-and-boat.script")));
-        int figurehead = steps.ToList().FindIndex(s => s.Source == "click /Location5/S1L5_Figurehead/Opener");
+        int afterThePage = steps.ToList().FindIndex(s => s.Source == "click /Location5/S1L5_Boathouse/Opener");
         var player = new ScriptPlayer(chapter.Host);
-        player.Play(steps.Take(figurehead).ToList());
-        // The cupboard, the chest and the boathouse gave a feather, the ring and the rune.
-        Hold("S1_Item_feathers", 1);
-        Hold("S1_Item_ring", 1);
-        Hold("S1_Item_rune", 1);
-        player.Play(steps.Skip(figurehead).ToList());
+        player.Play(steps.Take(afterThePage).ToList());
+        CupboardFeather();
+        player.Play(steps.Skip(afterThePage).ToList());
 
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L1Key03FishIsDone)), "S1L1Key03FishIsDone");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L1Key05RopeIsTaken)), "S1L1Key05RopeIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L2Key01LeafIsTaken)), "S1L2Key01LeafIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L5Key02RuneIsTaken)), "S1L5Key02RuneIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L4Key05RingIsTaken)), "S1L4Key05RingIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L2Key03FeatherIsTaken)), "S1L2Key03FeatherIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L5Key07BoatIsReady)), "S1L5Key07BoatIsReady");
         foreach (var item in new[] { "S1_Item_feathers", "S1_Item_ring", "S1_Item_rune" })
@@ -65,6 +66,7 @@ public class ChapterOneSailTests
         Assert.Equal(11, GameManager.TivraCurrentTask);
         Assert.Equal(1, wins);
         Assert.Equal(5, Utils.LocationNo);
+        Assert.Empty(Gameplay.Inventory.InventoryBase.CurrItemList);
         Assert.DoesNotContain(chapter.Host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
 
