@@ -12,7 +12,12 @@ internal sealed class ChapterOneHost : IDisposable
 {
     public const string Scene = "Scene 1 - Tivra's House";
 
-    public ChapterOneHost()
+    public ChapterOneHost() : this(null)
+    {
+    }
+
+    /// <param name="beforeChapter">Runs once the menu is up and before the chapter loads: the saved state to start from.</param>
+    public ChapterOneHost(Action beforeChapter)
     {
         BusHost.ResetStore();
         InventoryBase.CurrItemList.Clear();
@@ -23,6 +28,7 @@ internal sealed class ChapterOneHost : IDisposable
         Host.LoadProject();
         Host.LoadScene("MainMenu");
         Host.Frames(2);
+        beforeChapter?.Invoke();
         Host.LoadScene(Scene);
         Host.Frames(2);
     }
@@ -60,6 +66,9 @@ internal sealed class ChapterOneHost : IDisposable
         Host.AddScene("Elsewhere", _ => { });
         Host.LoadScene("Elsewhere");
         Host.Dispose();
+        // A chapter holds a few hundred pictures; let them go before the next test builds its own.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         BusHost.ResetStore();
         GameManager.CurrentPlayerName = "";
     }

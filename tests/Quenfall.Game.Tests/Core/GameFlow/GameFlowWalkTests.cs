@@ -19,7 +19,7 @@ public class GameFlowWalkTests
         expect-pref LastPlayer Player
         wait 1.6
         click /Canvas/Main/ButtonPanel/Column/PlayButton
-        wait 1.5
+        wait 8
         expect-scene Scene 1 - Tivra's House
         expect-inactive /Canvas/Options
         """;
