@@ -13,30 +13,13 @@ public class ChapterOneSailTests
     static string ScriptFile(string name) =>
         Path.Combine(TestPaths.RepoRoot, "tests", "Quenfall.Game.Tests", "Chapters", name);
 
-    /// <summary>An item the player has learned to need, holding <paramref name="pieces"/> pieces.</summary>
-    static void Hold(string item, int pieces)
-    {
-        EventManager.TriggerEvent(item);
-        Utils.SetItemUpdateSaveData(item);
-        Utils.ItemSaveData[item] = (ushort)pieces;
-        Gameplay.Inventory.Inventory.Instance.AddItem(item);
-    }
-
     /// <summary>The pier after the sealed seams, played from the open gate by the pier's own segment; the chest was
-    /// opened on the way. The Cupboard's rope is handed over here.</summary>
+    /// opened on the way.</summary>
     static void AtThePierAfterTheSeams(ChapterOneHost chapter)
     {
         GateOpenPrelude.Apply(chapter, () =>
             Utils.SetStateSaveData(ObjectKeys.OfPath(Find("/Location4/Chest")), 0));
         new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-3-heron-and-hull.script"))));
-        Hold("S1_Item_rope", 1);
-    }
-
-    /// <summary>The Cupboard's feather, taken once the figurehead asked for feathers.</summary>
-    static void CupboardFeather()
-    {
-        Utils.ItemSaveData["S1_Item_feathers"] = 1;
-        Gameplay.Inventory.Inventory.Instance.ReloadItemData();
     }
 
     [Fact]
@@ -47,15 +30,12 @@ public class ChapterOneSailTests
         int wins = 0;
         Find("/PuzzleChecker").GetComponent<PuzzleChecker>().winEvent.AddListener(() => wins++);
 
-        var steps = ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-5-sail-and-boat.script")));
-        int afterThePage = steps.ToList().FindIndex(s => s.Source == "click /Location5/S1L5_Boathouse/Opener");
-        var player = new ScriptPlayer(chapter.Host);
-        player.Play(steps.Take(afterThePage).ToList());
-        CupboardFeather();
-        player.Play(steps.Skip(afterThePage).ToList());
+        new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-5-sail-and-boat.script"))));
 
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L1Key03FishIsDone)), "S1L1Key03FishIsDone");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L1Key05RopeIsTaken)), "S1L1Key05RopeIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L3Key03RopeIsTaken)), "S1L3Key03RopeIsTaken");
+        Assert.True(Utils.GetBool(nameof(SaveKey.S1L3Key01FeatherIsTaken)), "S1L3Key01FeatherIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L2Key01LeafIsTaken)), "S1L2Key01LeafIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L5Key02RuneIsTaken)), "S1L5Key02RuneIsTaken");
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L4Key05RingIsTaken)), "S1L4Key05RingIsTaken");
