@@ -49,7 +49,7 @@ public class ChapterOneChestAndGateTests
     [Fact]
     public void The_lockpick_the_letter_the_book_and_the_gate_lock_bring_the_heroine_to_the_pier()
     {
-        using var chapter = new ChapterOneHost();
+        using var chapter = new ChapterOneHost(() => Utils.SetBool(nameof(SaveKey.S1L1Key04MovieIsDone)));
 
         Play(chapter, "ch1-1-bag-to-cellar.script", "ch1-2-chest-and-gate.script");
 
