@@ -87,7 +87,8 @@ public class ChapterOneCriticalPathTests
         var text = ChapterOneHost.Find("/TaskBox/Text").GetComponent<TextMesh>();
         Assert.False(note.IsShowing);
 
-        chapter.Host.Seconds(TaskManager.IdleSeconds + 1);
+        // The idle minute counts from the chapter's load; the host has already waited out the overview.
+        chapter.Host.Seconds(TaskManager.IdleSeconds + 1 - ChapterOneHost.OverviewSeconds);
 
         Assert.True(note.IsShowing);
         Assert.Equal(DataManager.GetTranslate(1102), text.text);

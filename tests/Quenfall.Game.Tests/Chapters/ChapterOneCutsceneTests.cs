@@ -129,6 +129,8 @@ public class ChapterOneCutsceneTests
     public void The_checker_win_sails_off_unlocks_the_first_achievement_and_saves_the_player_into_chapter_two(bool skip)
     {
         using var chapter = new ChapterOneHost();
+        GateOpenPrelude.FindAllPieces();
+        chapter.Reload();
         int power = Utils.PowerCount;
         var setSail = Find("/SetSail");
         Assert.False(setSail.activeSelf);

@@ -37,6 +37,14 @@ internal sealed class ChapterOneHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Loads the chapter again from the store as it is now and waits out the overview.</summary>
+    public void Reload()
+    {
+        Host.LoadScene(Scene);
+        Host.Frames(2);
+        Host.Seconds(OverviewSeconds);
+    }
+
     public static GameObject Find(string path) =>
         ObjectPath.Resolve(path) ?? throw new InvalidOperationException(path + " is not in the scene.");
 

@@ -14,7 +14,7 @@ namespace Quenfall.Game.Tests.Chapters;
 public class ChapterOnePiecesTests
 {
     const int AchievementTreasureHunter = 16;
-    static readonly string[] Groups = { "Courtyard", "HerbGarden", "GrandmothersRoom", "Cellar", "Pier" };
+    static readonly string[] Groups = { "Courtyard", "HerbGarden", "GrandmothersRoom", "Cellar", "Pier", "CloseUps" };
 
     static string ScriptFile(string name) =>
         Path.Combine(TestPaths.RepoRoot, "tests", "Quenfall.Game.Tests", "Chapters", name);
@@ -47,18 +47,15 @@ public class ChapterOnePiecesTests
         var host = chapter.Host;
         Assert.True(ChapterOneHost.Find("/HintPickups/L1/Pickup1/Glow").activeSelf, "the courtyard's first pickup shows first");
         var pieces = LocationPieces();
-        Assert.Equal(21, pieces.Count);
+        Assert.Equal(24, pieces.Count);
         Assert.Equal(3, ChapterOneHost.Find("/S1_Puzzles/CloseUps").GetComponentsInChildren<CloseUpPiece>(true).Length);
         Assert.All(pieces, p => Assert.Equal(ClickableType.Puzzle, p.Type));
 
         new ScriptPlayer(host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-4-pieces.script"))));
 
-        Assert.Equal(21, Utils.PuzzleNum);
+        Assert.Equal(24, Utils.PuzzleNum);
         Assert.All(pieces, p => Assert.True(p.CheckIfDone(), p.name + " is recorded as taken"));
         Assert.Equal(5, Utils.LocationNo);
-        // The close-up pieces wait, unseen, for their close-ups.
-        foreach (var piece in ChapterOneHost.Find("/S1_Puzzles/CloseUps").GetComponentsInChildren<SpriteRenderer>(true))
-            Assert.False(piece.enabled, piece.gameObject.name);
 
         host.LoadScene(ChapterOneHost.Scene);
         host.Frames(2);

@@ -16,7 +16,7 @@ public class ChapterOnePierTests
     public void The_heron_the_boathouse_runes_the_plank_the_boot_and_the_resin_mend_the_hull_and_a_reload_keeps_it()
     {
         using var chapter = new ChapterOneHost();
-        GateOpenPrelude.Apply(chapter);
+        GateOpenPrelude.Apply(chapter, prepareItems: false);
 
         new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-3-heron-and-hull.script"))));
 

@@ -17,8 +17,7 @@ public class ChapterOneSailTests
     /// opened on the way.</summary>
     static void AtThePierAfterTheSeams(ChapterOneHost chapter)
     {
-        GateOpenPrelude.Apply(chapter, () =>
-            Utils.SetStateSaveData(ObjectKeys.OfPath(Find("/Location4/Chest")), 0));
+        GateOpenPrelude.Apply(chapter, prepareItems: false, piecesFound: true);
         new ScriptPlayer(chapter.Host).Play(ScriptParser.Parse(File.ReadAllText(ScriptFile("ch1-3-heron-and-hull.script"))));
     }
 

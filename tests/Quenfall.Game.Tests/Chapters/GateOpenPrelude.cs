@@ -6,8 +6,8 @@ namespace Quenfall.Game.Tests.Chapters;
 
 /// <summary>
 /// The saved state at the end of the gate: doors, hatch, fire, candles, book and gate done, the heroine on the pier,
-/// task 8. It also hands over what the pier's segment needs from close-ups built elsewhere: the brush (Cupboard), the
-/// opener (tool rack), and the chest's opening, which switches on the boathouse opener and its first rune.
+/// task 8. Tests of single pier steps may also be handed the brush (Cupboard) and the opener (tool rack) at once,
+/// and the pieces of the chapter counted as found.
 /// </summary>
 internal static class GateOpenPrelude
 {
@@ -35,33 +35,31 @@ internal static class GateOpenPrelude
     };
 
     /// <summary>Writes the state (and <paramref name="furtherState"/>) into the store, reading the object keys from the
-    /// chapter that is loaded now, then loads the chapter again so it wakes in that state, and rebuilds the row from the
-    /// item records.</summary>
-    public static void Apply(ChapterOneHost chapter, Action furtherState = null)
+    /// chapter that is loaded now, then loads the chapter again so it wakes in that state and waits out the overview.</summary>
+    public static void Apply(ChapterOneHost chapter, Action furtherState = null, bool prepareItems = true, bool piecesFound = false)
     {
         foreach (var path in ReachedStates) Utils.SetStateSaveData(ObjectKeys.OfPath(ChapterOneHost.Find(path)), 0);
         foreach (var path in UsedOrTaken) Utils.SetItemSaveData(Savable.KeyOf(ChapterOneHost.Find(path)));
         foreach (var flag in Flags) Utils.SetBool(SaveKeyNames.Of(flag));
         foreach (var item in UsedUpItems) Utils.SetItemUpdateSaveData(item);
-        foreach (var item in PreparedItems)
+        foreach (var item in prepareItems ? PreparedItems : Array.Empty<string>())
         {
             Utils.SetItemUpdateSaveData(item);
             Utils.ItemSaveData[item] = 1;
         }
         GameManager.TivraCurrentTask = 8;
         Utils.LocationNo = 5;
+        if (piecesFound) FindAllPieces();
         furtherState?.Invoke();
 
-        chapter.Host.LoadScene(ChapterOneHost.Scene);
-        chapter.Host.Frames(2);
-        Gameplay.Inventory.Inventory.Instance.ReloadItemData();
-        OpenChest();
+        chapter.Reload();
     }
 
-    /// <summary>What the chest's opening (its state is saved above) does on the pier, for a chest that does not do it yet.</summary>
-    static void OpenChest()
+    /// <summary>Every piece of the chapter recorded as taken, as the pieces' segment leaves them.</summary>
+    public static void FindAllPieces()
     {
-        ChapterOneHost.Find("/Location5/S1L5_Boathouse/Opener").GetComponent<Quenfall.Engine.BoxCollider2D>().enabled = true;
-        ChapterOneHost.Find("/Location5/S1L5_Boathouse/Window/Locked/Rune1").GetComponent<Quenfall.Engine.BoxCollider2D>().enabled = true;
+        var pieces = ChapterOneHost.Find("/S1_Puzzles").GetComponentsInChildren<Gameplay.Hints.PuzzleClick>(true);
+        foreach (var piece in pieces) Utils.SetItemSaveData(Savable.KeyOf(piece.gameObject));
+        Utils.PuzzleNum = (byte)pieces.Length;
     }
 }
