@@ -83,13 +83,20 @@ public static class ChapterOneBench
         foreach (var location in locations)
         {
             if (location == null) continue;
-            int count = 0;
-            foreach (var renderer in location.GetComponentsInChildren<SpriteRenderer>(false))
-                if (renderer.enabled && renderer.sprite != null) count++;
+            int count = LastingSprites(location);
             if (count <= most) continue;
             most = count;
             busiest = location;
         }
         return busiest ?? throw new InvalidOperationException($"{Chapter} has no locations.");
+    }
+
+    /// <summary>The visible sprites a location keeps: butterflies come and go, so they do not make a location busy.</summary>
+    public static int LastingSprites(Transform location)
+    {
+        int count = 0;
+        foreach (var renderer in location.GetComponentsInChildren<SpriteRenderer>(false))
+            if (renderer.enabled && renderer.sprite != null && renderer.GetComponentInParent<Butterfly>() == null) count++;
+        return count;
     }
 }

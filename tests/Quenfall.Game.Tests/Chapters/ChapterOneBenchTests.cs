@@ -10,14 +10,6 @@ namespace Quenfall.Game.Tests.Chapters;
 
 public class ChapterOneBenchTests
 {
-    static int VisibleSprites(Transform location)
-    {
-        int count = 0;
-        foreach (var renderer in location.GetComponentsInChildren<SpriteRenderer>(false))
-            if (renderer.enabled && renderer.sprite != null) count++;
-        return count;
-    }
-
     [Fact]
     public void The_measured_chapter_is_interactive_on_its_busiest_location_with_every_item_and_sparkles_and_allocates_nothing()
     {
@@ -41,7 +33,7 @@ public class ChapterOneBenchTests
             if (Math.Abs(location.position.X - camera.X) < 0.1f && Math.Abs(location.position.Y - camera.Y) < 0.1f) shown = location;
         Assert.NotNull(shown);
         foreach (var location in navigation.locationsTransforms)
-            Assert.True(VisibleSprites(shown) >= VisibleSprites(location), $"{location.name} shows more than {shown.name}");
+            Assert.True(ChapterOneBench.LastingSprites(shown) >= ChapterOneBench.LastingSprites(location), $"{location.name} shows more than {shown.name}");
         var inventory = Gameplay.Inventory.Inventory.Instance;
         Assert.Equal(inventory.ItemList.Count, InventoryBase.CurrItemList.Count);
         int sparkling = 0;
