@@ -2,11 +2,14 @@ using System.Numerics;
 using Quenfall.Engine;
 using Random = Quenfall.Engine.Random;
 
-/// <summary>Sends butterflies into the view from a random edge every few seconds, each with a random colouring.</summary>
+/// <summary>Sends butterflies into the view from a random edge every few seconds, each with a random colouring. A view
+/// of its own (a camera that need not draw) is watched only while the main camera looks at it: no butterfly is made
+/// where nobody sees it.</summary>
 public class ButterflyGenerator : MonoBehaviour
 {
     const float SideEdge = 15f;
     const float TopEdge = 9.5f;
+    const float ViewAspect = 16f / 9f;
 
     [SerializeField] Camera _camera;
     [SerializeField] Butterfly _butterfly;
@@ -20,7 +23,17 @@ public class ButterflyGenerator : MonoBehaviour
         _timer -= Time.deltaTime;
         if (_timer >= 0f) return;
         _timer = _timeBetween + Random.Range(-_randomFactor, _randomFactor);
-        Spawn();
+        if (Watched()) Spawn();
+    }
+
+    bool Watched()
+    {
+        var main = Camera.main;
+        if (_camera == null || main == null || main == _camera) return true;
+        var view = _camera.transform.position;
+        var eye = main.transform.position;
+        float halfHeight = _camera.orthographicSize;
+        return MathF.Abs(eye.X - view.X) < halfHeight * ViewAspect && MathF.Abs(eye.Y - view.Y) < halfHeight;
     }
 
     void Spawn()

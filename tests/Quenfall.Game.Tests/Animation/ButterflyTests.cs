@@ -118,4 +118,33 @@ public class ButterflyTests
         Assert.InRange(seen.Count, 30 / 3.5, 30 / 1.5 + 1);
         Assert.Equal(3, wings.Count);
     }
+
+    [Fact]
+    public void A_generator_with_a_view_of_its_own_sends_butterflies_only_while_the_main_camera_looks_at_it()
+    {
+        using var host = NewHost(out var main);
+        var template = new GameObject("Template");
+        template.SetActive(false);
+        template.AddComponent<Butterfly>();
+        var garden = new GameObject("Garden");
+        garden.transform.position = new Vector3(-19.2f, 5.4f, -10f);
+        var view = garden.AddComponent<Camera>();
+        view.orthographicSize = 5.4f;
+        view.enabled = false;
+        var generator = garden.AddComponent<ButterflyGenerator>();
+        SetField(generator, "_camera", view);
+        SetField(generator, "_butterfly", template.GetComponent<Butterfly>());
+        SetField(generator, "_timeBetween", 1f);
+        SetField(generator, "_randomFactor", 0f);
+
+        host.Frames(80);
+        Assert.Empty(garden.GetComponentsInChildren<Butterfly>(true));
+
+        main.transform.position = new Vector3(-19.2f, 5.4f, -10f);
+        host.Frames(80);
+        Assert.NotEmpty(garden.GetComponentsInChildren<Butterfly>(true));
+    }
+
+    static void SetField(object target, string name, object value) =>
+        target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);
 }
