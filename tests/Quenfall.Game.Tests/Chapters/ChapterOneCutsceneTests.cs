@@ -37,28 +37,6 @@ public class ChapterOneCutsceneTests
         wait 9
         """;
 
-    static HeadlessHost FromSplash()
-    {
-        BusHost.ResetStore();
-        InventoryBase.CurrItemList.Clear();
-        GameManager.CurrentPlayerName = "";
-        var host = new HeadlessHost(TestPaths.ContentRoot);
-        host.LoadProject();
-        host.LoadScene(host.Runtime.Scenes.BuildList[0]);
-        host.Frames(1);
-        return host;
-    }
-
-    static void Close(HeadlessHost host)
-    {
-        InventoryBase.CurrItemList.Clear();
-        host.AddScene("Elsewhere", _ => { });
-        host.LoadScene("Elsewhere");
-        host.Dispose();
-        BusHost.ResetStore();
-        GameManager.CurrentPlayerName = "";
-    }
-
     // Watched or skipped, the cutscene leaves the same game: the flag set, the overview over, the courtyard in view.
     static void AssertOnTheCourtyardAfterTheOverview(HeadlessHost host)
     {

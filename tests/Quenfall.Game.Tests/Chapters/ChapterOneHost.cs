@@ -70,16 +70,32 @@ internal sealed class ChapterOneHost : IDisposable
         throw new InvalidOperationException(mover + " has no arrow.");
     }
 
-    public void Dispose()
+    /// <summary>A host at the first scene of the build on a fresh store, as the game starts.</summary>
+    public static HeadlessHost FromSplash()
+    {
+        BusHost.ResetStore();
+        InventoryBase.CurrItemList.Clear();
+        GameManager.CurrentPlayerName = "";
+        var host = new HeadlessHost(TestPaths.ContentRoot);
+        host.LoadProject();
+        host.LoadScene(host.Runtime.Scenes.BuildList[0]);
+        host.Frames(1);
+        return host;
+    }
+
+    /// <summary>Leaves the chapter for an empty scene, so its listeners go, and puts the store back.</summary>
+    public static void Close(HeadlessHost host)
     {
         InventoryBase.CurrItemList.Clear();
-        Host.AddScene("Elsewhere", _ => { });
-        Host.LoadScene("Elsewhere");
-        Host.Dispose();
+        host.AddScene("Elsewhere", _ => { });
+        host.LoadScene("Elsewhere");
+        host.Dispose();
         // A chapter holds a few hundred pictures; let them go before the next test builds its own.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         BusHost.ResetStore();
         GameManager.CurrentPlayerName = "";
     }
+
+    public void Dispose() => Close(Host);
 }

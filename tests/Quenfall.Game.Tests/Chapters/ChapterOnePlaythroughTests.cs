@@ -1,8 +1,6 @@
 using GameSettings;
-using Gameplay.Inventory;
 using Quenfall.Engine;
 using Quenfall.Engine.Tests;
-using Quenfall.Game.Tests.Core;
 using Xunit;
 
 namespace Quenfall.Game.Tests.Chapters;
@@ -33,13 +31,19 @@ public class ChapterOnePlaythroughTests
     [Fact]
     public void A_new_player_plays_chapter_one_from_the_menu_to_the_moor_by_clicks_alone()
     {
-        BusHost.ResetStore();
-        InventoryBase.CurrItemList.Clear();
-        GameManager.CurrentPlayerName = "";
-        using var host = new HeadlessHost(TestPaths.ContentRoot);
-        host.LoadProject();
-        host.LoadScene(host.Runtime.Scenes.BuildList[0]);
-        host.Frames(1);
+        var host = ChapterOneHost.FromSplash();
+        try
+        {
+            Play(host);
+        }
+        finally
+        {
+            ChapterOneHost.Close(host);
+        }
+    }
+
+    static void Play(HeadlessHost host)
+    {
         var player = new ScriptPlayer(host);
 
         foreach (var segment in Segments) player.Play(ScriptParser.Parse(Segment(segment)));
@@ -51,11 +55,5 @@ public class ChapterOnePlaythroughTests
         Assert.True(Utils.AchievementsSaveData[6], "the candles' achievement");
         Assert.Equal(2, Utils.SceneNo);
         Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
-
-        InventoryBase.CurrItemList.Clear();
-        host.AddScene("Elsewhere", _ => { });
-        host.LoadScene("Elsewhere");
-        BusHost.ResetStore();
-        GameManager.CurrentPlayerName = "";
     }
 }
