@@ -90,9 +90,20 @@ public class EngineDemoTests : IDisposable
         _host.Seconds(cast.Animation.Duration + 0.2);
         Assert.Equal("idle", tivra.AnimationState.GetCurrent(0).Animation.Name);
 
+        Assert.Equal("bag", tivra.Skeleton.FindSlot("Bag_1").attachmentName);
+        Assert.Equal(1f, tivra.Skeleton.FindSlot("Bag_1").color.a);
+        Assert.Null(tivra.Skeleton.FindSlot("Bag_2").attachmentName);
+
         Play("click /Canvas/TivraPanel/BagButton\nclick /Canvas/TivraPanel/BagButton");
-        Assert.Equal(0f, tivra.Skeleton.FindSlot("Bag_1").color.a);
+        Assert.Equal("bag", tivra.Skeleton.FindSlot("Bag_1").attachmentName);
+        Assert.Equal("Bag_2", tivra.Skeleton.FindSlot("Bag_2").attachmentName);
         Assert.Equal(1f, tivra.Skeleton.FindSlot("Bag_2").color.a);
+
+        Play("click /Canvas/TivraPanel/FearButton");
+        _host.Frames(2);
+        Assert.Equal("fear", tivra.AnimationState.GetCurrent(0).Animation.Name);
+        Assert.Equal("Bag_2", tivra.Skeleton.FindSlot("Bag_2").attachmentName);
+        Assert.Null(tivra.Skeleton.FindSlot("Bag_3").attachmentName);
     }
 
     [Fact]

@@ -64,32 +64,70 @@ public class TivraSkeletonTests : IClassFixture<TivraSkeletonTests.Loaded>
     }
 
     [Theory]
-    [InlineData("Bag_1", false)]
-    [InlineData("Bag_2", false)]
-    [InlineData("Bag_3", false)]
-    [InlineData("Bag_4", false)]
-    [InlineData("bag_open", false)]
-    [InlineData("Shadow_Bag_1", true)]
-    [InlineData("Shadow_Bag_2", false)]
-    [InlineData("Glow_Hint", false)]
-    public void Each_accessory_slot_is_shown_by_its_colour_and_stays_shown_across_animations(string slotName, bool shownAtFirst)
+    [InlineData("Bag_1", "bag")]
+    [InlineData("Shadow_Bag_1", "Shadow_Bag_1")]
+    [InlineData("Bag_2", null)]
+    [InlineData("Bag_3", null)]
+    [InlineData("Bag_4", null)]
+    [InlineData("bag_open", null)]
+    [InlineData("Shadow_Bag_2", null)]
+    [InlineData("Glow_Hint", null)]
+    public void Each_accessory_slot_starts_hidden_and_once_opaque_shows_only_the_closed_bag_and_its_shadow(
+        string slotName, string shownWhenOpaque)
     {
         var skeleton = new Skeleton(_data);
         var state = new SkeletonAnimationState(skeleton);
         var slot = skeleton.FindSlot(slotName);
 
         Assert.NotNull(slot);
-        Assert.Equal(slotName, slot.attachmentName);
-        Assert.False(slot.attachment.Sprite.texture.IsPlaceholder);
-        Assert.Equal(shownAtFirst ? slotName : null, Shown(slot));
-        state.SetAnimation(0, "idle", true);
-        state.Update(0.5f);
-        state.Apply();
+        Assert.Null(Shown(slot));
         slot.color = Color.white;
-        state.SetAnimation(0, "walk", true);
-        state.Update(0.5f);
+        foreach (var animation in new[] { "idle", "walk", "fear", "cast" })
+        {
+            state.SetAnimation(0, animation, true);
+            state.Update(0.5f);
+            state.Apply();
+            Assert.Equal(shownWhenOpaque, Shown(slot));
+        }
+        if (shownWhenOpaque != null) Assert.False(slot.attachment.Sprite.texture.IsPlaceholder);
+    }
+
+    [Theory]
+    [InlineData("Bag_1", "Bag_1")]
+    [InlineData("Bag_2", "Bag_2")]
+    [InlineData("Bag_3", "Bag_3")]
+    [InlineData("Bag_4", "Bag_4")]
+    [InlineData("bag_open", "bag_open")]
+    [InlineData("Shadow_Bag_2", "Shadow_Bag_2")]
+    public void The_fuller_bags_wait_in_their_slots_to_be_switched_in(string slotName, string attachment)
+    {
+        var skeleton = new Skeleton(_data);
+        var slot = skeleton.FindSlot(slotName);
+        slot.color = Color.white;
+
+        slot.SetAttachment(attachment);
+
+        Assert.Equal(attachment, Shown(slot));
+        Assert.Empty(_host.Runtime.Log.Lines);
+    }
+
+    [Fact]
+    public void The_hint_glow_is_attached_only_while_the_hint_plays_whatever_its_slot_alpha()
+    {
+        var skeleton = new Skeleton(_data);
+        var state = new SkeletonAnimationState(skeleton);
+        var glow = skeleton.FindSlot("Glow_Hint");
+        state.SetAnimation(0, "hint", false);
+        state.AddAnimation(0, "idle", true, 0f);
+
+        state.Update(0.6f);
         state.Apply();
-        Assert.Equal(slotName, Shown(slot));
+        Assert.Equal("Glow_Hint", glow.attachmentName);
+        state.Update(_data.FindAnimation("hint").Duration);
+        state.Apply();
+        glow.color = Color.white;
+        Assert.Equal("idle", state.GetCurrent(0).Animation.Name);
+        Assert.Null(Shown(glow));
     }
 
     [Fact]
