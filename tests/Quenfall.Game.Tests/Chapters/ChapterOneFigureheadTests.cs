@@ -1,5 +1,7 @@
+using System.Numerics;
 using GameSettings;
 using Gameplay.Hints;
+using Gameplay.Navigation;
 using Quenfall.Engine;
 using Xunit;
 using static Quenfall.Game.Tests.Chapters.ChapterOneHost;
@@ -69,5 +71,30 @@ public class ChapterOneFigureheadTests
         Assert.Null(ObjectPath.Resolve(Window + "/Circle"));
         Assert.True(Utils.GetBool(nameof(SaveKey.S1L5Key07BoatIsReady)));
         Assert.Equal(new[] { "S1_Item_feathers", "S1_Item_ring", "S1_Item_rune" }, Filled());
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 0.05f;
+
+    [Fact]
+    public void The_Tab_markers_of_the_open_close_up_pass_a_placed_item_by()
+    {
+        using var chapter = new ChapterOneHost();
+        GateOpenPrelude.Apply(chapter, prepareItems: false);
+        Find("/Location5/S1L5_Figurehead/Opener").GetComponent<BoxCollider2D>().enabled = true;
+        chapter.Click("/Location5/S1L5_Figurehead/Opener");
+        chapter.Host.Seconds(1);
+        Assert.Same(Find(Window), SubScreen.GetCurrentSubScreen());
+        Find(Window + "/Circle").GetComponent<MagicBook>().RemoveMagicCircle("S1_Item_ring");
+        chapter.Host.Seconds(0.5);
+
+        chapter.Host.Runtime.Input.SetKey(KeyCode.Tab, true);
+        chapter.Host.Frames(1);
+        var markers = Find("/SpotMarkers").GetComponent<SpotMarkers>().Markers;
+        var ring = Find(Window + "/Slot1/Ring");
+        Assert.True(ring.activeInHierarchy);
+        Assert.Contains(markers, m => m.activeSelf && Near(m.transform.position, Find(Window + "/Circle").transform.position));
+        Assert.DoesNotContain(markers, m => m.activeSelf && Near(m.transform.position, ring.transform.position));
+        chapter.Host.Runtime.Input.SetKey(KeyCode.Tab, false);
+        chapter.Host.Frames(1);
     }
 }
