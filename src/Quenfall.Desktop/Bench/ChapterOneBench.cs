@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Gameplay.Inventory;
 using Gameplay.Animation;
+using GameSettings;
 using Quenfall.Engine;
 
 namespace Quenfall.Desktop;
@@ -38,11 +39,14 @@ public static class ChapterOneBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Frames of the loaded chapter, prepared by <see cref="Prepare"/>.</summary>
+    /// <summary>Frames of the loaded chapter, prepared by <see cref="Prepare"/>, for a player who has seen its opening:
+    /// the opening cutscene plays over the chapter on a new game only, and the frames measured are the chapter's own.</summary>
     public static BenchmarkResult Frames(HeadlessHost host, int frames)
     {
         host.LoadScene(Menu);
         host.Frames(2);
+        var introWatched = SaveKey.S1L1Key04MovieIsDone.ToString();
+        if (!Utils.GetBool(introWatched)) Utils.SetBool(introWatched);
         return new Benchmark(frames, warmupFrames: 300).Run(host, Chapter, prepare: Prepare);
     }
 
