@@ -21,6 +21,9 @@ public static class ChapterOneBench
     /// <summary>Frames a load may take to settle (the camera's glide onto the saved location) before it counts as failed.</summary>
     public const int SettleFrameLimit = 600;
 
+    /// <summary>Frames the overview tour at a returning player's load may take to start, and to end.</summary>
+    public const int OverviewStartFrameLimit = 60, OverviewFrameLimit = 1200;
+
     /// <summary>Loads the menu (untimed), then times the chapter's load and its frames until it takes clicks.</summary>
     /// <exception cref="InvalidOperationException">A scene did not load, or the chapter never became interactive.</exception>
     public static double TimedLoad(HeadlessHost host)
@@ -50,11 +53,18 @@ public static class ChapterOneBench
         return new Benchmark(frames, warmupFrames: 300).Run(host, Chapter, prepare: Prepare);
     }
 
-    /// <summary>Glides to the location with the most visible sprites, fills the inventory with every item of the
+    /// <summary>Waits for the chapter to take clicks, glides to the location with the most visible sprites, fills the inventory with every item of the
     /// chapter and starts the hint sparkles on that location, looping.</summary>
     public static void Prepare(HeadlessHost host)
     {
         var navigation = EngineObject.FindObjectOfType<CameraNavigation>() ?? throw new InvalidOperationException($"{Chapter} has no camera navigation.");
+        // A returning player's load opens on the overview tour of the whole chapter, a moment after the first frame,
+        // under the navigation's main block; the player takes over after it.
+        var tour = navigation.mainBlock;
+        int frames = 0;
+        while (tour != null && !tour.activeSelf && frames++ < OverviewStartFrameLimit) host.Frames();
+        while (tour != null && tour.activeSelf && frames++ < OverviewFrameLimit) host.Frames();
+        while (!Interactive() && frames++ < OverviewFrameLimit) host.Frames();
         var busiest = Busiest(navigation.locationsTransforms);
         navigation.MoveTo(busiest);
         for (int i = 0; i < SettleFrameLimit && navigation.IsMoving(); i++) host.Frames();
