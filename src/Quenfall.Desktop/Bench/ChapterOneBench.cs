@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Gameplay.Inventory;
 using Gameplay.Animation;
+using GameSettings;
 using Quenfall.Engine;
 
 namespace Quenfall.Desktop;
@@ -19,6 +20,9 @@ public static class ChapterOneBench
 
     /// <summary>Frames a load may take to settle (the camera's glide onto the saved location) before it counts as failed.</summary>
     public const int SettleFrameLimit = 600;
+
+    /// <summary>Frames the overview tour at a returning player's load may take to start, and to end.</summary>
+    public const int OverviewStartFrameLimit = 60, OverviewFrameLimit = 1200;
 
     /// <summary>Loads the menu (untimed), then times the chapter's load and its frames until it takes clicks.</summary>
     /// <exception cref="InvalidOperationException">A scene did not load, or the chapter never became interactive.</exception>
@@ -38,19 +42,29 @@ public static class ChapterOneBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Frames of the loaded chapter, prepared by <see cref="Prepare"/>.</summary>
+    /// <summary>Frames of the loaded chapter, prepared by <see cref="Prepare"/>, for a player who has seen its opening:
+    /// the opening cutscene plays over the chapter on a new game only, and the frames measured are the chapter's own.</summary>
     public static BenchmarkResult Frames(HeadlessHost host, int frames)
     {
         host.LoadScene(Menu);
         host.Frames(2);
+        var introWatched = SaveKey.S1L1Key04MovieIsDone.ToString();
+        if (!Utils.GetBool(introWatched)) Utils.SetBool(introWatched);
         return new Benchmark(frames, warmupFrames: 300).Run(host, Chapter, prepare: Prepare);
     }
 
-    /// <summary>Glides to the location with the most visible sprites, fills the inventory with every item of the
+    /// <summary>Waits for the chapter to take clicks, glides to the location with the most visible sprites, fills the inventory with every item of the
     /// chapter and starts the hint sparkles on that location, looping.</summary>
     public static void Prepare(HeadlessHost host)
     {
         var navigation = EngineObject.FindObjectOfType<CameraNavigation>() ?? throw new InvalidOperationException($"{Chapter} has no camera navigation.");
+        // A returning player's load opens on the overview tour of the whole chapter, a moment after the first frame,
+        // under the navigation's main block; the player takes over after it.
+        var tour = navigation.mainBlock;
+        int frames = 0;
+        while (tour != null && !tour.activeSelf && frames++ < OverviewStartFrameLimit) host.Frames();
+        while (tour != null && tour.activeSelf && frames++ < OverviewFrameLimit) host.Frames();
+        while (!Interactive() && frames++ < OverviewFrameLimit) host.Frames();
         var busiest = Busiest(navigation.locationsTransforms);
         navigation.MoveTo(busiest);
         for (int i = 0; i < SettleFrameLimit && navigation.IsMoving(); i++) host.Frames();

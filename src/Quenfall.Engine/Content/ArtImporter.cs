@@ -64,7 +64,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
 
         using var image = DrawSvg(source, meta, fonts);
         if (image == null) return null;
-        cache.Write(cachePath, SkiaPixels.EncodePng(image));
+        cache.Write(cachePath, SkiaPixels.EncodeCachePng(image));
         return SkiaPixels.ToTexture(image, contentPath);
     }
 
@@ -85,7 +85,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
             {
                 image = DrawSvg(source, meta, fonts);
                 if (image == null) return null;
-                cache.TryStore(cachePath, SkiaPixels.EncodePng(image));
+                cache.TryStore(cachePath, SkiaPixels.EncodeCachePng(image));
             }
             using (image)
             {
@@ -107,7 +107,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
         svg.Settings.EnableExternalJavaScript = false;
         svg.Settings.TypefaceProviders ??= new List<ITypefaceProvider>();
         svg.Settings.TypefaceProviders.Insert(0, new ShippedTypefaceProvider(fonts));
-        using var stream = new MemoryStream(source, false);
+        using var stream = new MemoryStream(SvgOpacityFold.Apply(source), false);
         var picture = svg.Load(stream);
         if (picture == null) return null;
         var cull = picture.CullRect;
@@ -136,7 +136,7 @@ internal sealed class ArtImporter : IMissingAssetImporter
         using var paint = new SKPaint();
         surface.Canvas.DrawImage(image, new SKRect(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
         using var scaled = surface.Snapshot();
-        cache.Write(cachePath, SkiaPixels.EncodePng(scaled));
+        cache.Write(cachePath, SkiaPixels.EncodeCachePng(scaled));
         return SkiaPixels.ToTexture(scaled, contentPath);
     }
 

@@ -10,8 +10,13 @@ public sealed class HeadlessHost : IDisposable
     readonly string _tempRoot;
     readonly DrawList _drawList = new();
 
+    /// <summary>When set, hosts made without their own folders keep rasterised art and rendered sounds here, shared
+    /// by all of them; the cache files are named by content hash and written atomically, so hosts may share it.</summary>
+    public static string SharedCacheDir { get; set; }
+
     /// <param name="contentRoot">The content folder; null for fixture scenes built in code only.</param>
-    /// <param name="paths">The user's folders; null puts them all in a new temporary folder, removed on dispose.</param>
+    /// <param name="paths">The user's folders; null puts them all in a new temporary folder, removed on dispose
+    /// (the cache in <see cref="SharedCacheDir"/> when that is set).</param>
     public HeadlessHost(string contentRoot = null, PlatformPaths paths = null, int width = 1920, int height = 1080,
         SystemLanguage language = SystemLanguage.English, bool echoLog = false)
     {
@@ -19,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
         if (paths == null)
         {
             _tempRoot = Path.Combine(Path.GetTempPath(), "quenfall-test-" + Guid.NewGuid().ToString("N"));
-            paths = PlatformPaths.UnderRoot(_tempRoot, contentRoot);
+            paths = PlatformPaths.UnderRoot(_tempRoot, contentRoot, SharedCacheDir);
         }
         Runtime = new EngineRuntime(new EngineOptions
         {

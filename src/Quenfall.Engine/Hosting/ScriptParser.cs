@@ -40,6 +40,7 @@ public static class ScriptParser
             "click" => new ScriptStep(lineNo, line, ScriptStepKind.Click) { From = ScriptTarget.Object(p.Path()) },
             "click-at" => new ScriptStep(lineNo, line, ScriptStepKind.ClickAt) { From = p.Point() },
             "press" => new ScriptStep(lineNo, line, ScriptStepKind.Press) { From = p.Target() },
+            "move" => new ScriptStep(lineNo, line, ScriptStepKind.Move) { From = p.Target() },
             "release" => p.Nothing(new ScriptStep(lineNo, line, ScriptStepKind.Release)),
             "drag" => p.Drag(new ScriptStep(lineNo, line, ScriptStepKind.Drag)),
             "key" => new ScriptStep(lineNo, line, ScriptStepKind.Key) { Key = p.Key() },

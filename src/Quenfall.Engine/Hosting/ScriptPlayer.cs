@@ -64,6 +64,10 @@ public sealed class ScriptPlayer
                 _host.PointerDown();
                 _host.Frames();
                 break;
+            case ScriptStepKind.Move:
+                _host.PointerTo(ScreenPoint(s, s.From));
+                _host.Frames();
+                break;
             case ScriptStepKind.Release:
                 _host.PointerUp();
                 _host.Frames();

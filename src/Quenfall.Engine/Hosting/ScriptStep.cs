@@ -6,7 +6,7 @@ public enum ScriptStepKind
 {
     Wait, Frames, Click, ClickAt, Press, Release, Drag, Key, Type, Screenshot,
     ExpectScene, ExpectActive, ExpectInactive, ExpectPref, ExpectFile, ExpectLog,
-    KeyDown, KeyUp,
+    KeyDown, KeyUp, Move,
 }
 
 /// <summary>Where a pointer step acts: an object by its path, or a world point of the main camera.</summary>

@@ -59,12 +59,12 @@ public sealed class PlatformPaths
         };
     }
 
-    /// <summary>All folders under one root, as tests and scripted runs use.</summary>
-    public static PlatformPaths UnderRoot(string root, string contentRoot) => new()
+    /// <summary>All folders under one root, as tests and scripted runs use; the cache there too unless given.</summary>
+    public static PlatformPaths UnderRoot(string root, string contentRoot, string cacheDir = null) => new()
     {
         DataDir = Path.Combine(root, "data"),
         ConfigDir = Path.Combine(root, "config"),
-        CacheDir = Path.Combine(root, "cache"),
+        CacheDir = cacheDir ?? Path.Combine(root, "cache"),
         DocumentsDir = Path.Combine(root, "documents"),
         ReadOnlyDataDir = Path.Combine(contentRoot, "data"),
     };

@@ -57,6 +57,15 @@ internal static class SkiaPixels
         return data.ToArray();
     }
 
+    /// <summary>A PNG for the art cache: light compression with one cheap row filter encodes several times faster
+    /// than <see cref="EncodePng"/> for files about a third larger, and decodes as fast.</summary>
+    public static byte[] EncodeCachePng(SKImage image)
+    {
+        using var pixmap = image.PeekPixels();
+        using var data = pixmap?.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3)) ?? image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
     /// <summary>Pictures with at least this many pixels are drawn in bands on several threads.</summary>
     public const int BandedPixels = 1 << 20;
 

@@ -8,7 +8,9 @@ namespace Gameplay.Platform;
 /// the device clock shows an earlier time, the time goes on from the latest one at the pace of the engine's unscaled
 /// time. The file holds the UTC ticks and a check value; a missing or damaged file starts from the device's time.
 /// </summary>
-public sealed class TamperResistantClock : IClock
+/// <remarks>The first write happens at once; later ones go to a worker thread, so a frame never waits on the disk or
+/// allocates for it. Closing the game in the middle of one loses at most one step of the remembered time.</remarks>
+public sealed class TamperResistantClock : IClock, IThreadPoolWorkItem
 {
     public const string FileName = "clock.bin";
     public const int FileLength = 16;
@@ -23,6 +25,11 @@ public sealed class TamperResistantClock : IClock
     long _storedUtcTicks;
     bool _hasFile;
     double _lastRunSeconds;
+
+    readonly object _writing = new();
+    long _pendingTicks;
+    int _queued;
+    string _writeProblem;
 
     public TamperResistantClock(IClock source, string path)
     {
@@ -65,8 +72,32 @@ public sealed class TamperResistantClock : IClock
     void Remember(long ticks)
     {
         if (ticks > _latestUtcTicks) _latestUtcTicks = ticks;
+        if (Interlocked.Exchange(ref _writeProblem, null) is { } problem) Debug.LogWarning(problem);
         if (_hasFile && _latestUtcTicks - _storedUtcTicks < PersistStepTicks) return;
-        Write(_latestUtcTicks);
+        // A failed write is not retried before the next step, so a read-only folder does not log every frame.
+        _storedUtcTicks = _latestUtcTicks;
+        Interlocked.Exchange(ref _pendingTicks, _latestUtcTicks);
+        if (!_hasFile)
+        {
+            _hasFile = true;
+            if (Write() is { } first) Debug.LogWarning(first);
+            return;
+        }
+        if (Interlocked.Exchange(ref _queued, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        var problem = Write();
+        if (problem != null) Volatile.Write(ref _writeProblem, problem);
+    }
+
+    /// <summary>Waits until the latest remembered time is in the file.</summary>
+    public void Flush()
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _queued) != 0) spin.SpinOnce();
+        lock (_writing) { }
     }
 
     long ReadStored()
@@ -101,25 +132,26 @@ public sealed class TamperResistantClock : IClock
         return 0;
     }
 
-    void Write(long ticks)
+    // The newest pending time, under a lock so that writes never cross; a time that comes in after the pending one
+    // was taken queues a write of its own. Returns the problem to log, or null.
+    string Write()
     {
-        Span<byte> bytes = stackalloc byte[FileLength];
-        BinaryPrimitives.WriteInt64LittleEndian(bytes, ticks);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], Check(ticks));
-        // A failed write is not retried before the next step, so a read-only folder does not log every frame.
-        _storedUtcTicks = ticks;
-        _hasFile = true;
-        try
+        lock (_writing)
         {
-            AtomicFile.WriteAllBytes(_path, bytes);
-        }
-        catch (IOException e)
-        {
-            Debug.LogWarning("The remembered time cannot be written to " + _path + ": " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Debug.LogWarning("The remembered time cannot be written to " + _path + ": " + e.Message);
+            long ticks = Interlocked.Read(ref _pendingTicks);
+            Volatile.Write(ref _queued, 0);
+            Span<byte> bytes = stackalloc byte[FileLength];
+            BinaryPrimitives.WriteInt64LittleEndian(bytes, ticks);
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], Check(ticks));
+            try
+            {
+                AtomicFile.WriteAllBytes(_path, bytes);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "The remembered time cannot be written to " + _path + ": " + e.Message;
+            }
         }
     }
 

@@ -189,6 +189,20 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void Move_puts_the_pointer_over_a_target_without_pressing()
+    {
+        using var host = Fixture(out var rec);
+        var p = rec.GetComponent<PointerRecorder>();
+        Play(host, "move /Room/Door");
+        Assert.Equal(new Vector2(1160, 640), new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+        Play(host, "move -1 0.5\nframes 2");
+        Assert.Equal(new Vector2(860, 590), new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+        Assert.Empty(p.Downs);
+        Assert.Empty(p.HeldAt);
+        Assert.Empty(p.Ups);
+    }
+
+    [Fact]
     public void Drag_moves_while_held_from_the_first_end_to_the_second()
     {
         using var host = Fixture(out var rec);

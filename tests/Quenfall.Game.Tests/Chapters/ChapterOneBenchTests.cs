@@ -40,6 +40,7 @@ public class ChapterOneBenchTests
         foreach (var particles in shown.GetComponentsInChildren<ParticleSystem>(false))
             if (particles.particleCount > 0) sparkling++;
         Assert.True(sparkling >= ChapterOneBench.Sparkles, $"{sparkling} sparkles are running");
+        Assert.Null(GameObject.Find("/Intro"));
         Assert.True(result.FrameCpuMsMedian > 0);
         Assert.Equal(0, result.AllocBytesPerFrame);
 

@@ -15,7 +15,14 @@ public sealed class TamperResistantClockTests : IDisposable
 
     string FilePath => Path.Combine(_folder, TamperResistantClock.FileName);
 
-    TamperResistantClock Run() => new(_device, FilePath);
+    readonly List<TamperResistantClock> _runs = new();
+
+    TamperResistantClock Run()
+    {
+        var clock = new TamperResistantClock(_device, FilePath);
+        _runs.Add(clock);
+        return clock;
+    }
 
     [Fact]
     public void TheDeviceClockSetBackWithinARunGivesTheLatestTimeSeen()
@@ -52,6 +59,7 @@ public sealed class TamperResistantClockTests : IDisposable
         var first = Run();
         _device.Advance(TimeSpan.FromMinutes(45));
         Assert.Equal(Noon.AddMinutes(45), first.Now);
+        first.Flush();
         _device.Now = Noon.AddDays(-3);
         var next = Run();
         Assert.Equal(Noon.AddMinutes(45), next.Now);
@@ -69,7 +77,22 @@ public sealed class TamperResistantClockTests : IDisposable
         Assert.Equal(written, File.ReadAllBytes(FilePath));
         _device.Advance(TimeSpan.FromSeconds(15));
         Assert.Equal(Noon.AddSeconds(35), first.Now);
+        first.Flush();
         Assert.NotEqual(written, File.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
+    public void AReadingThatWritesALaterStepAllocatesNothingOnItsThread()
+    {
+        var clock = Run();
+        _device.Advance(TimeSpan.FromMinutes(1));
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _ = clock.Now;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        clock.Flush();
+        Assert.Equal(0, allocated);
+        _device.Now = Noon;
+        Assert.Equal(Noon.AddMinutes(1), Run().Now);
     }
 
     [Fact]
@@ -140,6 +163,7 @@ public sealed class TamperResistantClockTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var clock in _runs) clock.Flush();
         _host.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
