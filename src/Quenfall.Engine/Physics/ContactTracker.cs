@@ -16,6 +16,7 @@ internal sealed class ContactTracker
     readonly Dictionary<ColliderPairKey, ContactPair> _byKey = new(ExpectedPairs);
     readonly List<ContactPair> _active = new(ExpectedPairs);
     readonly Stack<ContactPair> _pool = new(ExpectedPairs);
+    bool _poolFilled;
     int _step;
 
     readonly QueryReportFixtureDelegate _overlapCallback;
@@ -52,7 +53,7 @@ internal sealed class ContactTracker
         var key = new ColliderPairKey(a, b);
         if (!_byKey.TryGetValue(key, out var pair))
         {
-            pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            pair = NewPair();
             pair.A = a;
             pair.B = b;
             pair.IsNew = true;
@@ -63,6 +64,18 @@ internal sealed class ContactTracker
         else if (pair.Seen == _step) return null;
         pair.Seen = _step;
         return pair;
+    }
+
+    // The pool is filled in one go when the first pair touches, so that a new high of touching pairs later in play
+    // takes no allocation.
+    ContactPair NewPair()
+    {
+        if (!_poolFilled)
+        {
+            _poolFilled = true;
+            for (int i = 0; i < ExpectedPairs; i++) _pool.Push(new ContactPair());
+        }
+        return _pool.Count > 0 ? _pool.Pop() : new ContactPair();
     }
 
     /// <summary>The library makes no contacts between two bodies that are not dynamic, but a kinematic body

@@ -147,4 +147,40 @@ public class ContactCallbackTests
         Assert.Contains("Item:TriggerExit:Target", _log);
         Assert.Equal(1, _log.Count(s => s == "Target:TriggerEnter:Item"));
     }
+
+    [Fact]
+    public void A_kinematic_bar_entering_more_triggers_than_ever_before_takes_no_new_memory()
+    {
+        const int Triggers = 200;
+        Transform bar = null;
+        EnterCounter entered = null;
+        using var scene = new PhysicsTestScene(() =>
+        {
+            for (int i = 0; i < Triggers; i++)
+                Box("Trigger" + i, new Vector2(-9f + 0.09f * i, 0f), new Vector2(0.04f, 0.5f)).isTrigger = true;
+            Body(Box("Probe", new Vector2(-9f, 0f), new Vector2(0.02f, 0.2f)), RigidbodyType2D.Kinematic);
+            var wide = Box("Bar", new Vector2(0f, 4f), new Vector2(19f, 0.2f));
+            Body(wide, RigidbodyType2D.Kinematic);
+            bar = wide.transform;
+            entered = wide.gameObject.AddComponent<EnterCounter>();
+        });
+        // The probe keeps one pair touching from the start.
+        scene.Host.Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bar.position = Vector3.Zero;
+        scene.Host.Frames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Triggers, entered.Count);
+        // Far below one record per new pair; the test host may charge the thread a few kilobytes of its own.
+        Assert.True(allocated < 16 * 1024, $"{allocated} bytes for {Triggers} new pairs");
+    }
+
+    sealed class EnterCounter : MonoBehaviour
+    {
+        public int Count;
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Count++;
+    }
 }
