@@ -53,8 +53,8 @@ public static class ChapterOneBench
         return new Benchmark(frames, warmupFrames: 300).Run(host, Chapter, prepare: Prepare);
     }
 
-    /// <summary>Waits for the chapter to take clicks, glides to the location with the most visible sprites, fills the inventory with every item of the
-    /// chapter and starts the hint sparkles on that location, looping.</summary>
+    /// <summary>Waits for the chapter to take clicks, glides to the location with the most visible sprites, fills the
+    /// inventory with every item of the chapter and starts the hint sparkles on that location, looping.</summary>
     public static void Prepare(HeadlessHost host)
     {
         var navigation = EngineObject.FindObjectOfType<CameraNavigation>() ?? throw new InvalidOperationException($"{Chapter} has no camera navigation.");
